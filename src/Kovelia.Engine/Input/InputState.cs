@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Kovelia.Engine.Input;
+
+/// <summary>
+/// Input as the components see it during one frame: keys pressed, held and released this
+/// frame, the four actions, the pointer, and the pointer lock the game asks for. It changes only
+/// when the frame samples the <see cref="Device"/>.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] pressed = new bool[KeyCount];
+    private readonly bool[] released = new bool[KeyCount];
+    private readonly List<PointerEvent> pointerEvents = [];
+
+    /// <summary>Where the desktop layer, a script or a test writes raw input.</summary>
+    public InputDevice Device { get; } = new();
+
+    public Vector2 Move { get; private set; }
+
+    public Vector2 Look { get; private set; }
+
+    public bool Jump { get; private set; }
+
+    public bool Sprint { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public float Wheel { get; private set; }
+
+    /// <summary>Pointer presses and releases of this frame, in order.</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
+
+    /// <summary>The pointer lock the game wants; the desktop layer applies it.</summary>
+    public PointerLock PointerLock { get; set; }
+
+    public bool WasPressed(Key key) => pressed[(int)key];
+
+    public bool IsHeld(Key key) => held[(int)key];
+
+    public bool WasReleased(Key key) => released[(int)key];
+
+    internal void Sample()
+    {
+        Device.DrainInto(held, pressed, released, pointerEvents);
+        Move = Device.Move;
+        Look = Device.Look;
+        Jump = Device.Jump;
+        Sprint = Device.Sprint;
+        PointerPosition = Device.PointerPosition;
+        PointerHeld = Device.PointerHeld;
+        Wheel = Device.Wheel;
+        Device.Wheel = 0f;
+    }
+}

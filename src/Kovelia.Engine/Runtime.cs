@@ -1,0 +1,249 @@
+using System.Numerics;
+using Kovelia.Engine.Input;
+using Kovelia.Engine.Logging;
+using Kovelia.Engine.Scenes;
+using Kovelia.Engine.Timing;
+using Kovelia.Engine.UI;
+
+namespace Kovelia.Engine;
+
+/// <summary>
+/// The engine: owns the active scene and the services every component reaches through it
+/// (time, input, log, clock, random, templates, scene catalogue), and runs frames in one fixed
+/// order (<see cref="RunFrame"/>). Everything runs on the thread that calls <see cref="RunFrame"/>.
+/// Static state of the game survives scene changes; everything in a scene ends with it.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<IFixedStepSystem> fixedStepSystems = [];
+    private readonly List<IFrameSystem> frameSystems = [];
+    private readonly DebugDraw debugDraw = new();
+    private double fixedStepDebt;
+    private SceneLoad? pendingLoad;
+
+    public Runtime(Log? log = null, IClock? clock = null, IRandomSource? random = null)
+    {
+        Log = log ?? new Log();
+        Clock = clock ?? new SystemClock();
+        Random = random ?? new SeededRandom();
+        Time = new GameTime(() => Clock.MonotonicSeconds);
+        Templates = new TemplateCatalogue(Log);
+    }
+
+    public Log Log { get; }
+
+    public IClock Clock { get; }
+
+    public IRandomSource Random { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; } = new();
+
+    public ImmediateGui Gui { get; } = new();
+
+    public TemplateCatalogue Templates { get; }
+
+    public SceneCatalogue Scenes { get; } = new();
+
+    /// <summary>The scene the frames run; null before the first load.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Writes raw input just before each frame samples it; null leaves the device to tests.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Draws each frame; null when running headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Window size in pixels; the immediate-mode GUI and the panels' scaling use it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>While true, components' debug-drawing hooks run each frame.</summary>
+    public bool DebugDrawing { get; set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
+
+    public void RemoveFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Remove(system);
+
+    public void AddFrameSystem(IFrameSystem system) => frameSystems.Add(system);
+
+    public void RemoveFrameSystem(IFrameSystem system) => frameSystems.Remove(system);
+
+    /// <summary>
+    /// Builds the scene <paramref name="name"/> completely and makes it the active scene at once,
+    /// ending the current one. Null and an error line when no such scene is registered.
+    /// </summary>
+    public Scene? LoadScene(string name)
+    {
+        var load = BeginLoad(name);
+        if (load is null)
+        {
+            return null;
+        }
+        while (!load.IsBuilt)
+        {
+            if (!TryBuildStep(load))
+            {
+                return null;
+            }
+        }
+        pendingLoad = null;
+        Replace(load);
+        return load.Scene;
+    }
+
+    /// <summary>
+    /// Starts building the scene <paramref name="name"/> one step per frame. Null and an error
+    /// line when no such scene is registered. A later load replaces an unfinished one.
+    /// </summary>
+    public SceneLoad? LoadSceneAsync(string name)
+    {
+        var load = BeginLoad(name);
+        pendingLoad = load;
+        return load;
+    }
+
+    /// <summary>Tells the active scene's components that the window gained or lost the input focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+        {
+            return;
+        }
+        HasFocus = focused;
+        ActiveScene?.SendFocusChanged(focused);
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaSeconds"/> (capped at <see cref="GameTime.MaxFrameTime"/>), in this order:
+    /// <list type="number">
+    /// <item>components added since the last frame get their start hook;</item>
+    /// <item>fixed physics steps, as many as the frame time holds (contacts and triggers reported);</item>
+    /// <item>input is sampled and pointer presses go to the panels;</item>
+    /// <item>every-frame hooks, in creation order;</item>
+    /// <item>timed sequences and delayed calls resume;</item>
+    /// <item>navigation agents and animators advance;</item>
+    /// <item>after-frame hooks (cameras);</item>
+    /// <item>drawing and the immediate-mode GUI;</item>
+    /// <item>sequences waiting for the end of the frame resume;</item>
+    /// <item>destroyed objects leave the scene, and a finished scene load replaces the scene.</item>
+    /// </list>
+    /// </summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        Time.BeginFrame(deltaSeconds);
+        var scene = ActiveScene;
+        if (scene is not null)
+        {
+            scene.StartPendingComponents();
+            StepPhysics();
+            SampleInput(scene);
+            scene.RunUpdate();
+            scene.Sequences.ResumeFrame();
+            AdvanceFrameSystems();
+            scene.RunLateUpdate();
+            Draw(scene);
+            scene.Sequences.ResumeEndOfFrame();
+            scene.RemoveDestroyed();
+        }
+        AdvanceSceneLoad();
+    }
+
+    private void StepPhysics()
+    {
+        fixedStepDebt += Time.DeltaTime;
+        while (fixedStepDebt + SequenceScheduler.TimeTolerance >= GameTime.FixedDeltaTime)
+        {
+            fixedStepDebt -= GameTime.FixedDeltaTime;
+            foreach (var system in fixedStepSystems)
+            {
+                system.FixedStep(GameTime.FixedDeltaTime);
+            }
+        }
+    }
+
+    private void SampleInput(Scene scene)
+    {
+        InputSource?.Feed(Input.Device, Time.TimeAsDouble);
+        Input.Sample();
+    }
+
+    private void AdvanceFrameSystems()
+    {
+        foreach (var system in frameSystems)
+        {
+            system.Advance(Time.DeltaTime);
+        }
+    }
+
+    private void Draw(Scene scene)
+    {
+        Gui.BeginFrame(Input);
+        scene.RunGui(Gui);
+        debugDraw.Clear();
+        if (DebugDrawing)
+        {
+            scene.RunDebugDraw(debugDraw);
+        }
+        Renderer?.Draw(scene, Gui, DebugDrawing ? debugDraw : null);
+    }
+
+    private void AdvanceSceneLoad()
+    {
+        var load = pendingLoad;
+        if (load is null)
+        {
+            return;
+        }
+        if (!load.IsBuilt)
+        {
+            if (!TryBuildStep(load))
+            {
+                pendingLoad = null;
+            }
+            return;
+        }
+        if (load.AllowActivation)
+        {
+            pendingLoad = null;
+            Replace(load);
+        }
+    }
+
+    private SceneLoad? BeginLoad(string name)
+    {
+        var builder = Scenes.Get(name);
+        if (builder is null)
+        {
+            Log.Error($"scene '{name}' is not registered; known scenes: {string.Join(", ", Scenes.Names)}");
+            return null;
+        }
+        var scene = new Scene(this, name);
+        return new SceneLoad(scene, builder);
+    }
+
+    private bool TryBuildStep(SceneLoad load)
+    {
+        try
+        {
+            load.BuildStep();
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure, $"building scene '{load.SceneName}' failed; the current scene stays");
+            load.Failed = true;
+            return false;
+        }
+    }
+
+    private void Replace(SceneLoad load)
+    {
+        ActiveScene?.Shut();
+        ActiveScene = load.Scene;
+        load.MarkDone();
+        load.Scene.Activate();
+    }
+}

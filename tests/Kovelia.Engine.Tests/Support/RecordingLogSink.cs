@@ -1,0 +1,13 @@
+using Kovelia.Engine.Logging;
+
+namespace Kovelia.Engine.Tests.Support;
+
+/// <summary>Keeps every log line so that a test can look for the one it expects.</summary>
+public sealed class RecordingLogSink : ILogSink
+{
+    public List<LogMessage> Messages { get; } = [];
+
+    public IEnumerable<LogMessage> AtLeast(LogSeverity severity) => Messages.Where(m => m.Severity >= severity);
+
+    public void Write(in LogMessage message) => Messages.Add(message);
+}
