@@ -2,6 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Scenes;
+using Kovelia.Engine.Storage;
 using Kovelia.Engine.Timing;
 using Kovelia.Engine.UI;
 
@@ -15,11 +16,10 @@ namespace Kovelia.Engine;
 /// </summary>
 public sealed class Runtime
 {
-    private readonly List<IFixedStepSystem> fixedStepSystems = [];
-    private readonly List<IFrameSystem> frameSystems = [];
     private readonly DebugDraw debugDraw = new();
     private double fixedStepDebt;
     private SceneLoad? pendingLoad;
+    private bool inFrame;
 
     public Runtime(Log? log = null, IClock? clock = null, IRandomSource? random = null)
     {
@@ -28,6 +28,7 @@ public sealed class Runtime
         Random = random ?? new SeededRandom();
         Time = new GameTime(() => Clock.MonotonicSeconds);
         Templates = new TemplateCatalogue(Log);
+        Ui = new UiSystem(this);
     }
 
     public Log Log { get; }
@@ -42,6 +43,9 @@ public sealed class Runtime
 
     public ImmediateGui Gui { get; } = new();
 
+    /// <summary>The panels: text measuring, window-to-canvas scaling and pointer routing.</summary>
+    public UiSystem Ui { get; }
+
     public TemplateCatalogue Templates { get; }
 
     public SceneCatalogue Scenes { get; } = new();
@@ -55,6 +59,9 @@ public sealed class Runtime
     /// <summary>Draws each frame; null when running headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>The save library; set by the host once the data folder is known, null in tests that need none.</summary>
+    public KeyValueStore? Store { get; set; }
+
     /// <summary>Window size in pixels; the immediate-mode GUI and the panels' scaling use it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -63,17 +70,11 @@ public sealed class Runtime
 
     public bool HasFocus { get; private set; } = true;
 
-    public void AddFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Add(system);
-
-    public void RemoveFixedStepSystem(IFixedStepSystem system) => fixedStepSystems.Remove(system);
-
-    public void AddFrameSystem(IFrameSystem system) => frameSystems.Add(system);
-
-    public void RemoveFrameSystem(IFrameSystem system) => frameSystems.Remove(system);
-
     /// <summary>
-    /// Builds the scene <paramref name="name"/> completely and makes it the active scene at once,
-    /// ending the current one. Null and an error line when no such scene is registered.
+    /// Builds the scene <paramref name="name"/> completely and makes it the active scene, ending
+    /// the current one: at once between frames, or at the end of the frame when called from a
+    /// hook, so that the rest of the frame does not run on a scene that has ended. Null and an
+    /// error line when no such scene is registered.
     /// </summary>
     public Scene? LoadScene(string name)
     {
@@ -89,8 +90,16 @@ public sealed class Runtime
                 return null;
             }
         }
-        pendingLoad = null;
-        Replace(load);
+        load.AllowActivation = true;
+        if (inFrame)
+        {
+            pendingLoad = load;
+        }
+        else
+        {
+            pendingLoad = null;
+            Replace(load);
+        }
         return load.Scene;
     }
 
@@ -135,47 +144,45 @@ public sealed class Runtime
     {
         Time.BeginFrame(deltaSeconds);
         var scene = ActiveScene;
-        if (scene is not null)
+        inFrame = true;
+        try
         {
-            scene.StartPendingComponents();
-            StepPhysics();
-            SampleInput(scene);
-            scene.RunUpdate();
-            scene.Sequences.ResumeFrame();
-            AdvanceFrameSystems();
-            scene.RunLateUpdate();
-            Draw(scene);
-            scene.Sequences.ResumeEndOfFrame();
-            scene.RemoveDestroyed();
+            if (scene is not null)
+            {
+                scene.StartPendingComponents();
+                StepPhysics(scene);
+                SampleInput();
+                scene.RunUpdate();
+                scene.Sequences.ResumeFrame();
+                scene.AdvanceFrameSystems(Time.DeltaTime);
+                scene.RunLateUpdate();
+                Draw(scene);
+                scene.Sequences.ResumeEndOfFrame();
+                scene.RemoveDestroyed();
+            }
+        }
+        finally
+        {
+            inFrame = false;
         }
         AdvanceSceneLoad();
     }
 
-    private void StepPhysics()
+    private void StepPhysics(Scene scene)
     {
         fixedStepDebt += Time.DeltaTime;
         while (fixedStepDebt + SequenceScheduler.TimeTolerance >= GameTime.FixedDeltaTime)
         {
             fixedStepDebt -= GameTime.FixedDeltaTime;
-            foreach (var system in fixedStepSystems)
-            {
-                system.FixedStep(GameTime.FixedDeltaTime);
-            }
+            scene.StepFixedSystems(GameTime.FixedDeltaTime);
         }
     }
 
-    private void SampleInput(Scene scene)
+    private void SampleInput()
     {
         InputSource?.Feed(Input.Device, Time.TimeAsDouble);
         Input.Sample();
-    }
-
-    private void AdvanceFrameSystems()
-    {
-        foreach (var system in frameSystems)
-        {
-            system.Advance(Time.DeltaTime);
-        }
+        Ui.ProcessPointer(Input);
     }
 
     private void Draw(Scene scene)

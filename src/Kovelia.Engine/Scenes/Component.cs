@@ -55,7 +55,8 @@ public abstract class Component
                 return;
             }
             enabled = value;
-            Scene.OnComponentEnabledChanged(this);
+            // A builder may set the flag in an object initialiser, before the component is on an object.
+            SceneObject?.Scene.OnComponentEnabledChanged(this);
         }
     }
 
@@ -67,6 +68,8 @@ public abstract class Component
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }
+
+    internal bool QueuedForStart { get; set; }
 
     /// <summary>Whether <see cref="OnEnabled"/> was the last of the enable/disable hooks to run.</summary>
     internal bool EnabledHookCalled { get; set; }

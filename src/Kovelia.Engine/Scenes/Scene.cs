@@ -25,6 +25,9 @@ public sealed class Scene
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private readonly HashSet<string> reportedMissing = [];
+    private readonly Dictionary<Type, object> systems = [];
+    private readonly List<IFixedStepSystem> fixedStepSystems = [];
+    private readonly List<IFrameSystem> frameSystems = [];
     private long nextObjectIndex;
     private long nextComponentIndex;
     private int deferHooks;
@@ -173,6 +176,37 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>
+    /// The scene's one system of kind <typeparamref name="T"/> (physics world, navigation,
+    /// animators), made by <paramref name="create"/> on first use. A system that takes fixed steps
+    /// or frame advances gets them from then on, for as long as the scene lives.
+    /// </summary>
+    public T GetOrAddSystem<T>(Func<Scene, T> create)
+        where T : class
+    {
+        if (systems.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+        var system = create(this);
+        systems[typeof(T)] = system;
+        if (system is IFixedStepSystem stepped)
+        {
+            fixedStepSystems.Add(stepped);
+        }
+        if (system is IFrameSystem advanced)
+        {
+            frameSystems.Add(advanced);
+            frameSystems.Sort(static (a, b) => a.FrameOrder.CompareTo(b.FrameOrder));
+        }
+        return system;
+    }
+
+    /// <summary>The scene's system of kind <typeparamref name="T"/>, or null when none was made.</summary>
+    public T? FindSystem<T>()
+        where T : class
+        => systems.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+
     /// <summary>Asks for <paramref name="target"/> and everything under it to leave the scene at the end of this frame.</summary>
     public void Destroy(SceneObject target)
     {
@@ -247,6 +281,13 @@ public sealed class Scene
         }
         RemoveDestroyed();
         Sequences.Clear();
+        foreach (var system in systems.Values)
+        {
+            (system as IDisposable)?.Dispose();
+        }
+        systems.Clear();
+        fixedStepSystems.Clear();
+        frameSystems.Clear();
         IsLive = false;
     }
 
@@ -257,12 +298,14 @@ public sealed class Scene
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var component = pendingStart[i];
+            component.QueuedForStart = false;
             if (component.IsDestroyed || component.Started)
             {
                 continue;
             }
             if (!component.IsActiveAndEnabled)
             {
+                component.QueuedForStart = true;
                 waiting.Add(component);
                 continue;
             }
@@ -271,6 +314,22 @@ public sealed class Scene
         }
         pendingStart.Clear();
         pendingStart.AddRange(waiting);
+    }
+
+    internal void StepFixedSystems(float stepSeconds)
+    {
+        for (var i = 0; i < fixedStepSystems.Count; i++)
+        {
+            GuardSystem(fixedStepSystems[i], s => ((IFixedStepSystem)s).FixedStep(stepSeconds));
+        }
+    }
+
+    internal void AdvanceFrameSystems(float deltaSeconds)
+    {
+        for (var i = 0; i < frameSystems.Count; i++)
+        {
+            GuardSystem(frameSystems[i], s => ((IFrameSystem)s).Advance(deltaSeconds));
+        }
     }
 
     internal void RunUpdate() => RunHook(updateHooks, nameof(Component.OnUpdate), static c => c.OnUpdate());
@@ -459,8 +518,9 @@ public sealed class Scene
             component.EnabledHookCalled = true;
             Guard(component, nameof(Component.OnEnabled), static c => c.OnEnabled());
         }
-        if (!component.Started && component.Enabled)
+        if (!component.Started && component.Enabled && !component.QueuedForStart)
         {
+            component.QueuedForStart = true;
             pendingStart.Add(component);
         }
     }
@@ -523,6 +583,18 @@ public sealed class Scene
             {
                 Guard(component, hookName, call);
             }
+        }
+    }
+
+    private void GuardSystem(object system, Action<object> call)
+    {
+        try
+        {
+            call(system);
+        }
+        catch (Exception failure)
+        {
+            Runtime.Log.Exception(failure, $"{system.GetType().Name} failed in scene '{Name}'");
         }
     }
 

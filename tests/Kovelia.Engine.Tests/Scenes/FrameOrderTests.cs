@@ -13,12 +13,12 @@ public sealed class FrameOrderTests
     {
         var host = new TestRuntime();
         var recorder = new Recorder();
-        host.Runtime.AddFixedStepSystem(new RecordingSystem(recorder, "physics"));
-        host.Runtime.AddFrameSystem(new RecordingSystem(recorder, "animate"));
         host.Runtime.Renderer = new RecordingSystem(recorder, "draw");
         SceneObject? b = null;
         host.Start(scene =>
         {
+            scene.GetOrAddSystem(_ => new RecordingSystem(recorder, "physics"));
+            scene.GetOrAddSystem(_ => new FrameSystem(recorder, "animate"));
             scene.Create("A").AddComponent(new Observer { Label = "A", Recorder = recorder, DestroyInFrame2 = () => b! });
             b = scene.Create("B");
             b.AddComponent(new Observer { Label = "B", Recorder = recorder });
@@ -70,8 +70,7 @@ public sealed class FrameOrderTests
     {
         var host = new TestRuntime();
         var recorder = new Recorder();
-        host.Runtime.AddFixedStepSystem(new RecordingSystem(recorder, "physics"));
-        host.Start(_ => { });
+        host.Start(scene => scene.GetOrAddSystem(_ => new RecordingSystem(recorder, "physics")));
 
         host.Runtime.RunFrame(delta);
 
@@ -83,21 +82,25 @@ public sealed class FrameOrderTests
     {
         var host = new TestRuntime();
         var recorder = new Recorder();
-        host.Runtime.AddFixedStepSystem(new RecordingSystem(recorder, "physics"));
-        host.Start(_ => { });
+        host.Start(scene => scene.GetOrAddSystem(_ => new RecordingSystem(recorder, "physics")));
 
         host.Frames(2, 1f / 120f);
 
         Assert.Single(recorder.Events);
     }
 
-    private sealed class RecordingSystem(Recorder recorder, string label) : IFixedStepSystem, IFrameSystem, IFrameRenderer
+    private sealed class RecordingSystem(Recorder recorder, string label) : IFixedStepSystem, IFrameRenderer
     {
         public void FixedStep(float stepSeconds) => recorder.Add(label);
 
-        public void Advance(float deltaSeconds) => recorder.Add(label);
-
         public void Draw(Scene scene, ImmediateGui gui, DebugDraw? debugDraw) => recorder.Add(label);
+    }
+
+    private sealed class FrameSystem(Recorder recorder, string label) : IFrameSystem
+    {
+        public int FrameOrder => 0;
+
+        public void Advance(float deltaSeconds) => recorder.Add(label);
     }
 
     private sealed class Observer : Component

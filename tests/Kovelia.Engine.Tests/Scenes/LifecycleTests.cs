@@ -77,6 +77,23 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_component_added_disabled_by_its_builder_is_created_but_neither_enabled_nor_started()
+    {
+        var host = new TestRuntime();
+        var recorder = new Recorder();
+        Lifetime? life = null;
+        host.Start(scene => life = scene.Create("Thing").AddComponent(new Lifetime { Label = "t", Recorder = recorder, Enabled = false }));
+        host.Frames(2);
+        var whileDisabled = recorder.Events.ToList();
+
+        life!.Enabled = true;
+        host.Frames(1);
+
+        Assert.Equal(["t created"], whileDisabled);
+        Assert.Equal(["t created", "t enabled", "t start", "t update"], recorder.Events);
+    }
+
+    [Fact]
     public void A_destroyed_object_stays_until_the_end_of_the_frame_then_leaves_with_its_children()
     {
         var host = new TestRuntime();

@@ -33,7 +33,7 @@ public sealed class SceneLoadTests
         Assert.Equal(1f, load.Progress);
         Assert.Equal("Next", host.Scene.Name);
         Assert.NotNull(host.Scene.FindQuietly("Built 3"));
-        Assert.Equal(["old created", "old destroyed"], recorder.Events);
+        Assert.Equal(["old created", "old destroyed"], recorder.Events.Where(e => !e.EndsWith("late update")));
     }
 
     [Fact]
@@ -82,6 +82,24 @@ public sealed class SceneLoadTests
         Assert.Single(host.Sink.AtLeast(LogSeverity.Error), m => m.Text.Contains("Broken"));
     }
 
+    [Fact]
+    public void A_scene_loaded_from_a_hook_replaces_the_current_one_at_the_end_of_the_frame()
+    {
+        var host = new TestRuntime();
+        var recorder = new Recorder();
+        host.Runtime.Scenes.Register("Next", scene => scene.Create("Arrived"));
+        host.Start(scene =>
+        {
+            scene.Create("Loader").AddComponent(new LoadOnFirstUpdate { Target = "Next" });
+            scene.Create("Witness").AddComponent(new Lifetime { Label = "witness", Recorder = recorder });
+        });
+
+        host.Frames(1);
+
+        Assert.Equal("Next", host.Scene.Name);
+        Assert.Equal(["witness created", "witness late update", "witness destroyed"], recorder.Events);
+    }
+
     private static IEnumerable<float> BuildInSteps(Scene scene)
     {
         for (var i = 1; i <= 4; i++)
@@ -111,6 +129,15 @@ public sealed class SceneLoadTests
 
         protected internal override void OnCreated() => Recorder.Add(Label + " created");
 
+        protected internal override void OnLateUpdate() => Recorder.Add(Label + " late update");
+
         protected internal override void OnDestroyed() => Recorder.Add(Label + " destroyed");
+    }
+
+    private sealed class LoadOnFirstUpdate : Component
+    {
+        public string Target { get; init; } = "";
+
+        protected internal override void OnUpdate() => Runtime.LoadScene(Target);
     }
 }

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Kovelia.Bench.FrameBenchmarks).Assembly).Run(args);

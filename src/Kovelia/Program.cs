@@ -1,0 +1,82 @@
+using Kovelia;
+using Kovelia.Engine;
+using Kovelia.Engine.Logging;
+using Kovelia.Engine.Storage;
+using Kovelia.Engine.Timing;
+using Kovelia.Game.Scenes;
+
+const int CouldNotStart = 2;
+
+var options = CommandLine.Parse(args);
+if (options.Error is not null)
+{
+    Console.Error.WriteLine(options.Error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return CouldNotStart;
+}
+
+string dataFolder;
+try
+{
+    dataFolder = DataFolder.Resolve(options.DataDir);
+}
+catch (IOException failure)
+{
+    Console.Error.WriteLine(failure.Message);
+    return CouldNotStart;
+}
+
+var log = new Log();
+log.AddSink(new ConsoleLogSink());
+using var logFile = new RollingFileLogSink(dataFolder);
+log.AddSink(logFile);
+
+KeyValueStore store;
+try
+{
+    store = new KeyValueStore(dataFolder, log);
+}
+catch (KeyValueStoreException failure)
+{
+    Console.Error.WriteLine(failure.Message);
+    return CouldNotStart;
+}
+using var storeLifetime = store;
+
+var runtime = new Runtime(log, new SystemClock(), new SeededRandom()) { Store = store };
+GameScenes.RegisterAll(runtime);
+
+var sceneName = options.Scene ?? GameScenes.TitleScene;
+if (!runtime.Scenes.Contains(sceneName))
+{
+    Console.Error.WriteLine($"unknown scene '{sceneName}'; the scenes are {string.Join(", ", runtime.Scenes.Names)}");
+    return CouldNotStart;
+}
+if (!options.Headless)
+{
+    Console.Error.WriteLine("this build has no desktop window yet; start it with --headless");
+    return CouldNotStart;
+}
+
+log.Info($"Kovelia starting headless in scene '{sceneName}', data folder {dataFolder}");
+if (runtime.LoadScene(sceneName) is null)
+{
+    return CouldNotStart;
+}
+
+// Headless frames are a fixed 1/60 s so that a run is the same every time, however fast the machine.
+var frames = 0;
+var stop = false;
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop = true;
+};
+while (!stop && (options.Frames is null || frames < options.Frames))
+{
+    runtime.RunFrame(1f / 60f);
+    frames++;
+}
+
+Console.WriteLine($"frames={frames} errors={log.ErrorCount}");
+return 0;
