@@ -111,6 +111,13 @@ public abstract class Component
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 
+    /// <summary>
+    /// Where this kind of component runs among the every-frame and after-frame hooks: lower
+    /// first, equal orders in creation order. Default 0; cameras that follow what others moved
+    /// use a high order.
+    /// </summary>
+    protected internal virtual int ExecutionOrder => 0;
+
     protected internal virtual void OnCreated()
     {
     }

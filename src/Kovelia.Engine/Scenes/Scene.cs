@@ -381,11 +381,11 @@ public sealed class Scene
         var hooks = ComponentHookTable.For(component.GetType());
         if (hooks.HasFlag(ComponentHooks.Update))
         {
-            updateHooks.Add(component);
+            InsertByExecutionOrder(updateHooks, component);
         }
         if (hooks.HasFlag(ComponentHooks.LateUpdate))
         {
-            lateUpdateHooks.Add(component);
+            InsertByExecutionOrder(lateUpdateHooks, component);
         }
         if (hooks.HasFlag(ComponentHooks.Gui))
         {
@@ -468,6 +468,18 @@ public sealed class Scene
     }
 
     private bool HooksRun => IsLive && deferHooks == 0;
+
+    private static void InsertByExecutionOrder(List<Component> hooked, Component component)
+    {
+        // Components arrive in creation order, so a new one goes after every one of its order or lower.
+        var order = component.ExecutionOrder;
+        var at = hooked.Count;
+        while (at > 0 && hooked[at - 1].ExecutionOrder > order)
+        {
+            at--;
+        }
+        hooked.Insert(at, component);
+    }
 
     private void AddToNameIndex(SceneObject target, string name)
     {

@@ -50,6 +50,22 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
+    public void A_higher_execution_order_runs_later_whatever_the_creation_order()
+    {
+        var host = new TestRuntime();
+        var recorder = new Recorder();
+        host.Start(scene =>
+        {
+            scene.Create("Camera").AddComponent(new LateObserver { Label = "camera", Recorder = recorder, Order = 1000 });
+            scene.Create("Player").AddComponent(new LateObserver { Label = "player", Recorder = recorder });
+        });
+
+        host.Frames(1);
+
+        Assert.Equal(["player", "camera"], recorder.Events);
+    }
+
+    [Fact]
     public void Frame_time_is_capped_at_a_tenth_of_a_second()
     {
         var host = new TestRuntime();
@@ -101,6 +117,19 @@ public sealed class FrameOrderTests
         public int FrameOrder => 0;
 
         public void Advance(float deltaSeconds) => recorder.Add(label);
+    }
+
+    private sealed class LateObserver : Component
+    {
+        public string Label { get; init; } = "";
+
+        public Recorder Recorder { get; init; } = null!;
+
+        public int Order { get; init; }
+
+        protected internal override int ExecutionOrder => Order;
+
+        protected internal override void OnLateUpdate() => Recorder.Add(Label);
     }
 
     private sealed class Observer : Component
