@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Kovelia;
 
@@ -13,9 +14,13 @@ public sealed class CommandLine
 
     public string? Scene { get; private init; }
 
+    public string? Screenshot { get; private init; }
+
+    public Vector2 Window { get; private init; } = new(1280, 720);
+
     public string? Error { get; private init; }
 
-    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene TitleScene|GameScene] [--data-dir DIR]";
+    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--window WxH] [--screenshot PATH]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -23,6 +28,8 @@ public sealed class CommandLine
         int? frames = null;
         string? dataDir = null;
         string? scene = null;
+        string? screenshot = null;
+        var window = new Vector2(1280, 720);
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -50,14 +57,45 @@ public sealed class CommandLine
                         return Fail("--scene needs a scene name, for example --scene GameScene");
                     }
                     break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out screenshot))
+                    {
+                        return Fail("--screenshot needs the path of a PNG file");
+                    }
+                    break;
+                case "--window":
+                    if (!TryValue(args, ref i, out var size) || !TryParseSize(size!, out window))
+                    {
+                        return Fail("--window needs a size in pixels, for example --window 1280x720");
+                    }
+                    break;
                 default:
                     return Fail($"unknown option '{flag}'");
             }
         }
-        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene };
+        if (screenshot is not null && frames is null)
+        {
+            return Fail("--screenshot needs --frames N: the picture is taken after the last frame");
+        }
+        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Window = window };
     }
 
     private static CommandLine Fail(string message) => new() { Error = message };
+
+    private static bool TryParseSize(string text, out Vector2 size)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= 320 && height >= 200 && width <= 16384 && height <= 16384)
+        {
+            size = new Vector2(width, height);
+            return true;
+        }
+        size = default;
+        return false;
+    }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string? value)
     {

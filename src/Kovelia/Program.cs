@@ -1,4 +1,5 @@
 using Kovelia;
+using Kovelia.Desktop;
 using Kovelia.Engine;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Storage;
@@ -52,31 +53,60 @@ if (!runtime.Scenes.Contains(sceneName))
     Console.Error.WriteLine($"unknown scene '{sceneName}'; the scenes are {string.Join(", ", runtime.Scenes.Names)}");
     return CouldNotStart;
 }
+
+DesktopHost? window = null;
 if (!options.Headless)
 {
-    Console.Error.WriteLine("this build has no desktop window yet; start it with --headless");
-    return CouldNotStart;
+    window = DesktopHost.Open(runtime, options.Window, out var whyNot);
+    if (window is null)
+    {
+        Console.Error.WriteLine(whyNot);
+        return CouldNotStart;
+    }
 }
 
-log.Info($"Kovelia starting headless in scene '{sceneName}', data folder {dataFolder}");
-if (runtime.LoadScene(sceneName) is null)
+using (window)
 {
-    return CouldNotStart;
+    log.Info($"Kovelia starting {(window is null ? "headless" : "in a window")} in scene '{sceneName}', data folder {dataFolder}");
+    if (runtime.LoadScene(sceneName) is null)
+    {
+        return CouldNotStart;
+    }
+    var frames = window is null ? RunHeadless(runtime, options) : RunWindow(window, options);
+    Console.WriteLine($"frames={frames} errors={log.ErrorCount}");
 }
+return 0;
 
 // Headless frames are a fixed 1/60 s so that a run is the same every time, however fast the machine.
-var frames = 0;
-var stop = false;
-Console.CancelKeyPress += (_, e) =>
+static long RunHeadless(Runtime runtime, CommandLine options)
 {
-    e.Cancel = true;
-    stop = true;
-};
-while (!stop && (options.Frames is null || frames < options.Frames))
-{
-    runtime.RunFrame(1f / 60f);
-    frames++;
+    var stop = false;
+    Console.CancelKeyPress += (_, e) =>
+    {
+        e.Cancel = true;
+        stop = true;
+    };
+    long frames = 0;
+    while (!stop && (options.Frames is null || frames < options.Frames))
+    {
+        runtime.RunFrame(1f / 60f);
+        frames++;
+    }
+    if (options.Screenshot is not null)
+    {
+        runtime.Log.Info($"screenshot {options.Screenshot} skipped (headless)");
+    }
+    return frames;
 }
 
-Console.WriteLine($"frames={frames} errors={log.ErrorCount}");
-return 0;
+static long RunWindow(DesktopHost window, CommandLine options)
+{
+    window.Run(options.Frames, afterDraw: host =>
+    {
+        if (options.Screenshot is not null && host.Frames == options.Frames)
+        {
+            host.CaptureScreen(options.Screenshot);
+        }
+    });
+    return window.Frames;
+}

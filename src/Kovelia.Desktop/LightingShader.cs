@@ -1,0 +1,113 @@
+using System.Numerics;
+using Kovelia.Engine.Rendering;
+using Raylib_cs;
+
+namespace Kovelia.Desktop;
+
+/// <summary>The one shader of the world: vertex colours lit by a directional sun and an ambient term, faded into distance fog.</summary>
+internal sealed class LightingShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Normals are turned toward the viewer instead of trusting gl_FrontFacing, which the mirrored
+    // world inverts; that also lights the back of double-sided faces correctly.
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientColour;
+        uniform vec3 fogColour;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 toViewer = viewPosition - fragWorld;
+            vec3 n = normalize(fragNormal);
+            if (dot(n, toViewer) < 0.0) n = -n;
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            vec3 lit = base.rgb * (ambientColour + sunColour * diffuse);
+            lit = mix(lit, base.rgb, unlit);
+            float fog = clamp((length(toViewer) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColour, fog), base.a);
+        }
+        """;
+
+    private readonly int sunDirection;
+    private readonly int sunColour;
+    private readonly int ambientColour;
+    private readonly int fogColour;
+    private readonly int fogRange;
+    private readonly int viewPosition;
+    private readonly int unlit;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader))
+        {
+            throw new InvalidOperationException("the lighting shader did not compile; the graphics driver needs OpenGL 3.3");
+        }
+        unsafe
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        }
+        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
+        ambientColour = Raylib.GetShaderLocation(Shader, "ambientColour");
+        fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
+        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        Material = material;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The raylib material every batch is drawn with; its colour stays white because tints are baked into vertex colours.</summary>
+    public Raylib_cs.Material Material { get; }
+
+    public void SetFrame(SceneLighting lighting, Vector3 cameraWorldPosition, float farClip)
+    {
+        Set(sunDirection, WorldSpace.ToRaylib(Vector3.Normalize(lighting.SunDirection)));
+        Set(sunColour, lighting.SunColour);
+        Set(ambientColour, lighting.AmbientColour);
+        Set(fogColour, lighting.SkyHorizonColour);
+        var fogEnd = MathF.Min(lighting.FogEnd, farClip);
+        Raylib.SetShaderValue(Shader, fogRange, new Vector2(MathF.Min(lighting.FogStart, fogEnd * 0.8f), fogEnd), ShaderUniformDataType.Vec2);
+        Set(viewPosition, WorldSpace.ToRaylib(cameraWorldPosition));
+    }
+
+    public void SetUnlit(bool isUnlit) => Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+}

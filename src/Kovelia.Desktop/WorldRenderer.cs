@@ -1,0 +1,236 @@
+using System.Numerics;
+using Kovelia.Engine.Mathematics;
+using Kovelia.Engine.Rendering;
+using Kovelia.Engine.Scenes;
+using Raylib_cs;
+using EngineCamera = Kovelia.Engine.Rendering.Camera;
+using EngineMesh = Kovelia.Engine.Rendering.Mesh;
+
+namespace Kovelia.Desktop;
+
+/// <summary>
+/// Draws a scene's world through a camera: the sky gradient, solid geometry (merged static
+/// batches, then the moving things), then see-through geometry and the blob shadows, all with the
+/// one lighting shader. Batches outside the view or beyond the far clip plane are skipped.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly BatchKind[] SolidKinds =
+    [
+        new(false, false, false), new(false, true, false), new(false, false, true), new(false, true, true),
+    ];
+
+    private static readonly BatchKind[] SeeThroughKinds =
+    [
+        new(true, false, false), new(true, true, false), new(true, false, true), new(true, true, true),
+    ];
+
+    private static readonly BatchKind ShadowKind = new(true, true, true);
+
+    private readonly LightingShader shader = new();
+    private readonly DynamicGeometry dynamic = new();
+    private readonly EngineMesh shadowDisc = BuildShadowDisc();
+    private readonly List<(float Distance, GpuBatch Batch, BatchKind Kind)> seeThrough = [];
+    private StaticGeometry? statics;
+    private Scene? staticsScene;
+
+    /// <summary>What the last frame drew, for benchmarks and the debug overlay.</summary>
+    public RenderStatistics Statistics { get; private set; }
+
+    public void Draw(Scene scene, EngineCamera camera, Vector2 screen)
+    {
+        var lighting = scene.FindComponent<SceneLighting>() ?? SceneLighting.Defaults;
+        var registry = RenderRegistry.For(scene);
+        if (staticsScene != scene)
+        {
+            statics?.Dispose();
+            statics = new StaticGeometry();
+            staticsScene = scene;
+        }
+        statics!.Refresh(registry);
+
+        var transform = camera.Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        var far = camera.FarClipPlane;
+        var frustum = new Frustum(position, rotation, camera.FieldOfView, screen.X / MathF.Max(screen.Y, 1f), camera.NearClipPlane, far);
+
+        DrawSky(lighting, screen);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, far);
+        var view = new Camera3D(
+            WorldSpace.ToRaylib(position),
+            WorldSpace.ToRaylib(position + Vector3.Transform(Vector3.UnitZ, rotation)),
+            WorldSpace.ToRaylib(Vector3.Transform(Vector3.UnitY, rotation)),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        shader.SetFrame(lighting, position, far);
+
+        dynamic.Begin();
+        var dynamicCount = 0;
+        foreach (var renderer in registry.Dynamics)
+        {
+            if (renderer.Mesh is null || !renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var world = renderer.Transform.LocalToWorld;
+            if (!frustum.Intersects(renderer.Mesh.Bounds.Transformed(world)))
+            {
+                continue;
+            }
+            dynamic.Add(renderer.Mesh, world, renderer.Material.Tint, BatchKind.Of(renderer.Material));
+            dynamicCount++;
+        }
+        foreach (var shadow in registry.Shadows)
+        {
+            if (!shadow.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var feet = shadow.Transform.Position;
+            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(feet + new Vector3(0f, 0.03f, 0f));
+            dynamic.Add(shadowDisc, world, new Vector4(1f, 1f, 1f, shadow.Opacity), ShadowKind);
+        }
+
+        var drawCalls = 0;
+        var drawnStaticBatches = 0;
+        Rlgl.EnableBackfaceCulling();
+        foreach (var kind in SolidKinds)
+        {
+            Prepare(kind);
+            foreach (var entry in statics.Entries)
+            {
+                if (entry.Kind == kind && entry.Group.ActiveInHierarchy && frustum.Intersects(entry.Batch.Bounds))
+                {
+                    entry.Batch.Draw(shader.Material);
+                    drawCalls++;
+                    drawnStaticBatches++;
+                }
+            }
+            foreach (var batch in dynamic.Commit(kind))
+            {
+                batch.Draw(shader.Material);
+                drawCalls++;
+            }
+        }
+
+        seeThrough.Clear();
+        foreach (var kind in SeeThroughKinds)
+        {
+            foreach (var entry in statics.Entries)
+            {
+                if (entry.Kind == kind && entry.Group.ActiveInHierarchy && frustum.Intersects(entry.Batch.Bounds))
+                {
+                    seeThrough.Add((Vector3.DistanceSquared(entry.Batch.Bounds.Center, position), entry.Batch, kind));
+                }
+            }
+            if (kind != ShadowKind)
+            {
+                foreach (var batch in dynamic.Commit(kind))
+                {
+                    seeThrough.Add((Vector3.DistanceSquared(batch.Bounds.Center, position), batch, kind));
+                }
+            }
+        }
+        // Shadows lie on the ground under everything else that is see-through, so they go first.
+        Rlgl.DisableDepthMask();
+        foreach (var batch in dynamic.Commit(ShadowKind))
+        {
+            Prepare(ShadowKind);
+            batch.Draw(shader.Material);
+            drawCalls++;
+        }
+        seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, batch, kind) in seeThrough)
+        {
+            Prepare(kind);
+            batch.Draw(shader.Material);
+            drawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // raylib draws its 2D shapes with the usual winding; give it back the usual culling.
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Statistics = new RenderStatistics(drawCalls, drawnStaticBatches, statics.Entries.Count, statics.TriangleCount, dynamicCount, dynamic.VertexCount);
+    }
+
+    public void DrawDebugLines(DebugDraw lines, EngineCamera camera, Vector2 screen)
+    {
+        if (lines.Lines.Count == 0)
+        {
+            return;
+        }
+        var transform = camera.Transform;
+        var view = new Camera3D(
+            WorldSpace.ToRaylib(transform.Position),
+            WorldSpace.ToRaylib(transform.Position + transform.Forward),
+            WorldSpace.ToRaylib(transform.Up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        foreach (var line in lines.Lines)
+        {
+            Raylib.DrawLine3D(WorldSpace.ToRaylib(line.From), WorldSpace.ToRaylib(line.To), WorldSpace.ToColor(line.Colour));
+        }
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        statics?.Dispose();
+        dynamic.Dispose();
+        shader.Dispose();
+    }
+
+    private static void DrawSky(SceneLighting lighting, Vector2 screen)
+    {
+        Raylib.ClearBackground(WorldSpace.ToColor(lighting.SkyHorizonColour));
+        Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)(screen.Y * 0.55f), WorldSpace.ToColor(lighting.SkyTopColour), WorldSpace.ToColor(lighting.SkyHorizonColour));
+    }
+
+    private static EngineMesh BuildShadowDisc()
+    {
+        const int segments = 16;
+        var positions = new Vector3[segments + 1];
+        var normals = new Vector3[segments + 1];
+        var colours = new Rgba32[segments + 1];
+        var indices = new int[segments * 3];
+        positions[0] = Vector3.Zero;
+        colours[0] = new Rgba32(0, 0, 0, 255);
+        for (var i = 0; i < segments; i++)
+        {
+            var angle = 2f * MathF.PI * i / segments;
+            positions[i + 1] = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            colours[i + 1] = new Rgba32(0, 0, 0, 0);
+            indices[i * 3] = 0;
+            indices[i * 3 + 1] = i + 1;
+            indices[i * 3 + 2] = (i + 1) % segments + 1;
+        }
+        Array.Fill(normals, Vector3.UnitY);
+        return new EngineMesh(positions, normals, colours, indices);
+    }
+
+    private void Prepare(BatchKind kind)
+    {
+        shader.SetUnlit(kind.Unlit);
+        if (kind.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            // The mirror into raylib's space reverses every triangle's winding, so outward faces
+            // reach OpenGL as clockwise: cull the counter-clockwise ones.
+            Rlgl.SetCullFace(CullFront);
+        }
+    }
+}
+
+/// <summary>Counts of one drawn frame.</summary>
+internal readonly record struct RenderStatistics(int DrawCalls, int StaticBatchesDrawn, int StaticBatches, int StaticTriangles, int DynamicRenderers, int DynamicVertices);

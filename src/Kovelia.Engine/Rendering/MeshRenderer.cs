@@ -1,0 +1,21 @@
+namespace Kovelia.Engine.Rendering;
+
+/// <summary>
+/// Draws <see cref="Mesh"/> with <see cref="Material"/> at this object's world placement while the
+/// object is active. A static renderer promises never to move: the renderer merges static
+/// geometry into large meshes per <see cref="RenderGroup"/> (or per root object), drawn while that
+/// group's object is active, so hiding a group hides its static geometry at once.
+/// </summary>
+public sealed class MeshRenderer : Scenes.Component
+{
+    public Mesh? Mesh { get; set; }
+
+    public Material Material { get; set; } = Material.Default;
+
+    /// <summary>Never moves after the scene starts; merged with its group's other static geometry.</summary>
+    public bool IsStatic { get; init; }
+
+    protected internal override void OnCreated() => RenderRegistry.For(Scene).Add(this);
+
+    protected internal override void OnDestroyed() => RenderRegistry.For(Scene).Remove(this);
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Kovelia.Engine.Rendering;
+
+/// <summary>
+/// The light of a scene: one warm sun, a cool ambient, the sky gradient and distance fog that
+/// fades far things into the horizon colour. The renderer takes the first one in the scene, or
+/// these defaults when there is none.
+/// </summary>
+public sealed class SceneLighting : Scenes.Component
+{
+    public static readonly SceneLighting Defaults = new();
+
+    /// <summary>The direction the sunlight travels (from the sun toward the ground).</summary>
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
+
+    public Vector3 SunColour { get; set; } = new(1.0f, 0.95f, 0.85f);
+
+    public Vector3 AmbientColour { get; set; } = new(0.45f, 0.5f, 0.6f);
+
+    public Vector3 SkyTopColour { get; set; } = new(0.36f, 0.6f, 0.92f);
+
+    public Vector3 SkyHorizonColour { get; set; } = new(0.78f, 0.88f, 0.97f);
+
+    /// <summary>Distance at which fog begins to show, in metres.</summary>
+    public float FogStart { get; set; } = 80f;
+
+    /// <summary>Distance at which things have faded fully into the horizon colour.</summary>
+    public float FogEnd { get; set; } = 280f;
+}
