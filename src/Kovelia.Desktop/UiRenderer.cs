@@ -71,6 +71,10 @@ internal sealed class UiRenderer(Runtime runtime, FontLibrary fonts)
         {
             DrawSlider(rect, slider);
         }
+        if (element.GetComponent<Joystick>() is { Enabled: true } joystick)
+        {
+            DrawJoystick(rect, joystick);
+        }
         var label = element.GetComponent<Label>();
         if (label is { Enabled: true })
         {
@@ -118,6 +122,17 @@ internal sealed class UiRenderer(Runtime runtime, FontLibrary fonts)
         var handle = new Vector2(track.X + filled.Width, rect.Y + rect.Height * 0.5f);
         Raylib.DrawCircleV(handle, rect.Height * 0.5f, HandleColour);
         Raylib.DrawCircleLinesV(handle, rect.Height * 0.5f, new Color(120, 120, 120, 255));
+    }
+
+    private static void DrawJoystick(Rectangle rect, Joystick joystick)
+    {
+        var center = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        var radius = rect.Width * 0.5f;
+        Raylib.DrawCircleV(center, radius, new Color(255, 255, 255, 60));
+        Raylib.DrawCircleLinesV(center, radius, new Color(255, 255, 255, 160));
+        // The stick's y is up; the screen's is down.
+        var knob = center + new Vector2(joystick.Value.X, -joystick.Value.Y) * radius * 0.6f;
+        Raylib.DrawCircleV(knob, radius * 0.38f, new Color(255, 255, 255, joystick.IsDragged ? 230 : 170));
     }
 
     private void DrawLabel(Rectangle rect, Label label)

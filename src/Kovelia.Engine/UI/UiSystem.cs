@@ -13,7 +13,7 @@ namespace Kovelia.Engine.UI;
 /// pointer. Panels are searched from the top (<see cref="Canvases"/> from its end); within a
 /// panel, children are over their parent and later siblings over earlier ones. Pointer targets
 /// are active objects with an enabled <see cref="UiImage"/> whose raycast target is on, or an
-/// enabled <see cref="Button"/>, <see cref="Slider"/> or <see cref="ScrollView"/>; a scroll view
+/// enabled <see cref="Button"/>, <see cref="Slider"/>, <see cref="Joystick"/> or <see cref="ScrollView"/>; a scroll view
 /// hides everything under it outside its viewport. The target's own control, or the nearest one
 /// above it, takes the event: a button is clicked when the release lands on it too; a slider
 /// follows the pointer while it is held; a scroll view follows a drag. A control that is not
@@ -35,6 +35,7 @@ public sealed class UiSystem
     private Button? pressedButton;
     private Button? hoveredButton;
     private Slider? draggedSlider;
+    private Joystick? draggedJoystick;
     private ScrollView? draggedScrollView;
     private ScrollView? dragCandidate;
 
@@ -187,6 +188,10 @@ public sealed class UiSystem
         {
             draggedSlider = null;
         }
+        if (draggedJoystick == control)
+        {
+            draggedJoystick = null;
+        }
         if (draggedScrollView == control)
         {
             draggedScrollView = null;
@@ -238,7 +243,7 @@ public sealed class UiSystem
     {
         foreach (var component in node.Components)
         {
-            if (component.IsActiveAndEnabled && component is UiImage { RaycastTarget: true } or Button or Slider or ScrollView)
+            if (component.IsActiveAndEnabled && component is UiImage { RaycastTarget: true } or Button or Slider or ScrollView or Joystick)
             {
                 return true;
             }
@@ -253,7 +258,7 @@ public sealed class UiSystem
         {
             foreach (var component in t.SceneObject.Components)
             {
-                if (!component.IsDestroyed && component is Button or Slider or ScrollView)
+                if (!component.IsDestroyed && component is Button or Slider or ScrollView or Joystick)
                 {
                     return component;
                 }
@@ -305,6 +310,10 @@ public sealed class UiSystem
                 draggedScrollView = scrollView;
                 lastDragPoint = at;
                 break;
+            case Joystick joystick when joystick.IsActiveAndEnabled:
+                draggedJoystick = joystick;
+                joystick.SetFromPointer(at);
+                break;
         }
     }
 
@@ -321,6 +330,17 @@ public sealed class UiSystem
 
     private void Drag(Vector2 at)
     {
+        if (draggedJoystick is { } joystick)
+        {
+            if (joystick.IsActiveAndEnabled)
+            {
+                joystick.SetFromPointer(at);
+            }
+            else
+            {
+                draggedJoystick = null;
+            }
+        }
         if (draggedSlider is { } slider)
         {
             if (slider.IsUsable)
@@ -371,6 +391,8 @@ public sealed class UiSystem
         draggedSlider = null;
         draggedScrollView = null;
         dragCandidate = null;
+        draggedJoystick?.Release();
+        draggedJoystick = null;
     }
 
     private void UpdateHover(SceneObject? hit)
