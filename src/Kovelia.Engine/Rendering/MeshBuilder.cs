@@ -164,15 +164,15 @@ public sealed class MeshBuilder
                 var d = Point(r, s + 1);
                 if (r == 0)
                 {
-                    Triangle(a, c, b, colour);
+                    Triangle(a, b, c, colour);
                 }
                 else if (r == rings - 1)
                 {
-                    Triangle(a, d, b, colour);
+                    Triangle(a, b, d, colour);
                 }
                 else
                 {
-                    Quad(a, d, c, b, colour);
+                    Quad(a, b, c, d, colour);
                 }
             }
         }
