@@ -37,7 +37,7 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window, or returns null with <paramref name="whyNot"/> saying in one sentence why
     /// this machine cannot show one (no display, no OpenGL).
     /// </summary>
-    public static DesktopHost? Open(Runtime runtime, Vector2 size, out string? whyNot)
+    public static DesktopHost? Open(Runtime runtime, Vector2 size, out string? whyNot, bool vsync = true)
     {
         whyNot = DisplayCheck.WhyNoWindow();
         if (whyNot is not null)
@@ -46,7 +46,7 @@ public sealed class DesktopHost : IDisposable
         }
         // raylib's own chatter (glyph sizes, texture loads) would drown the game's log; its errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(vsync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)size.X, (int)size.Y, "Kovelia");
         if (!Raylib.IsWindowReady())
         {
@@ -92,7 +92,12 @@ public sealed class DesktopHost : IDisposable
     public void RenderCamera(Engine.Scenes.Scene scene, Engine.Rendering.Camera camera, int width, int height, string path)
         => renderer.RenderCamera(scene, camera, width, height, path);
 
-    internal RenderStatistics Statistics => renderer.World.Statistics;
+    /// <summary>What the last frame drew: draw calls, batches, triangles, moving renderers.</summary>
+    public string Describe()
+    {
+        var s = renderer.World.Statistics;
+        return $"{s.DrawCalls} draw calls, {s.StaticBatchesDrawn} of {s.StaticBatches} static batches ({s.StaticTriangles} triangles), {s.DynamicRenderers} moving renderers ({s.DynamicVertices} vertices)";
+    }
 
     public void Dispose()
     {

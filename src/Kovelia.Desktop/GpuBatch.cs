@@ -97,7 +97,6 @@ internal sealed unsafe class GpuBatch : IDisposable
             Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, VertexCount * 4, 0);
             Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, IndexCount * sizeof(ushort), 0);
         }
-        mesh.TriangleCount = IndexCount / 3;
     }
 
     public void Draw(Raylib_cs.Material material)
@@ -106,7 +105,10 @@ internal sealed unsafe class GpuBatch : IDisposable
         {
             return;
         }
-        Raylib.DrawMesh(mesh, material, WorldSpace.ToRaylib(Matrix4x4.Identity));
+        // The mesh keeps its full capacity (the spans above are sized by it); only the draw is cut to what was filled.
+        var filled = mesh;
+        filled.TriangleCount = IndexCount / 3;
+        Raylib.DrawMesh(filled, material, WorldSpace.ToRaylib(Matrix4x4.Identity));
     }
 
     public void Dispose()

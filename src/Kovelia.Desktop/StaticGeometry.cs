@@ -11,7 +11,7 @@ namespace Kovelia.Desktop;
 /// </summary>
 internal sealed class StaticGeometry : IDisposable
 {
-    public const float CellSize = 64f;
+    public const float CellSize = 32f;
 
     private readonly List<Entry> entries = [];
     private int builtVersion = -1;

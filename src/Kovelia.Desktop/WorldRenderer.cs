@@ -34,6 +34,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly DynamicGeometry dynamic = new();
     private readonly EngineMesh shadowDisc = BuildShadowDisc();
     private readonly List<(float Distance, GpuBatch Batch, BatchKind Kind)> seeThrough = [];
+    private readonly List<(float Distance, GpuBatch Batch, BatchKind Kind)> solid = [];
     private StaticGeometry? statics;
     private Scene? staticsScene;
 
@@ -98,15 +99,26 @@ internal sealed class WorldRenderer : IDisposable
 
         var drawCalls = 0;
         var drawnStaticBatches = 0;
+        solid.Clear();
+        foreach (var entry in statics.Entries)
+        {
+            if (!entry.Kind.Transparent && entry.Group.ActiveInHierarchy && frustum.Intersects(entry.Batch.Bounds))
+            {
+                solid.Add((Vector3.DistanceSquared(entry.Batch.Bounds.Center, position), entry.Batch, entry.Kind));
+            }
+        }
+        // PERF: near batches first, so the depth test rejects most hidden pixels before they are
+        // shaded; under software OpenGL shading pixels is the larger part of a frame.
+        solid.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Rlgl.EnableBackfaceCulling();
         foreach (var kind in SolidKinds)
         {
             Prepare(kind);
-            foreach (var entry in statics.Entries)
+            foreach (var (_, batch, batchKind) in solid)
             {
-                if (entry.Kind == kind && entry.Group.ActiveInHierarchy && frustum.Intersects(entry.Batch.Bounds))
+                if (batchKind == kind)
                 {
-                    entry.Batch.Draw(shader.Material);
+                    batch.Draw(shader.Material);
                     drawCalls++;
                     drawnStaticBatches++;
                 }

@@ -54,11 +54,36 @@ public sealed class MeshBuilder
         indices.Add(first + 2);
     }
 
-    /// <summary>A flat four-sided face a-b-c-d, wound like <see cref="Triangle"/>.</summary>
+    /// <summary>A flat four-sided face a-b-c-d, wound like <see cref="Triangle"/>; its four corners share one normal.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba32 colour)
     {
-        Triangle(a, b, c, colour);
-        Triangle(a, c, d, colour);
+        a = Vector3.Transform(a, transform);
+        b = Vector3.Transform(b, transform);
+        c = Vector3.Transform(c, transform);
+        d = Vector3.Transform(d, transform);
+        var normal = Vector3.Cross(b - a, c - a);
+        if (normal.LengthSquared() < 1e-20f)
+        {
+            normal = Vector3.Cross(c - a, d - a);
+            if (normal.LengthSquared() < 1e-20f)
+            {
+                return;
+            }
+        }
+        // PERF: four shared corners instead of two separate triangles cut a third of the vertices,
+        // and vertices are what software OpenGL pays for.
+        normal = Vector3.Normalize(normal);
+        var first = positions.Count;
+        Add(a, normal, colour);
+        Add(b, normal, colour);
+        Add(c, normal, colour);
+        Add(d, normal, colour);
+        indices.Add(first);
+        indices.Add(first + 1);
+        indices.Add(first + 2);
+        indices.Add(first);
+        indices.Add(first + 2);
+        indices.Add(first + 3);
     }
 
     /// <summary>A rectangle centred at <paramref name="center"/> facing <paramref name="normal"/>, <paramref name="width"/> along <paramref name="widthAxis"/>.</summary>
