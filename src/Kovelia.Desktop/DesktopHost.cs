@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine;
 using Kovelia.Engine.Input;
+using Kovelia.Engine.Scripting;
 using Raylib_cs;
 
 namespace Kovelia.Desktop;
@@ -10,7 +11,7 @@ namespace Kovelia.Desktop;
 /// hands the engine the window's input, its drawing and its text measuring, and drives frames at
 /// the display's rate with vsync. The engine steps physics in fixed steps within each frame.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IScreenCapture, IDisposable
 {
     private readonly Runtime runtime;
     private readonly FontLibrary fonts;
@@ -85,6 +86,8 @@ public sealed class DesktopHost : IDisposable
             renderer.EndFrame();
         }
     }
+
+    public bool IsAvailable => true;
 
     /// <summary>Writes the frame drawn so far to a PNG file; call from the after-draw step of <see cref="Run"/>.</summary>
     public void CaptureScreen(string path) => renderer.CaptureScreen(path);

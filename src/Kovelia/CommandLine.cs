@@ -16,11 +16,13 @@ public sealed class CommandLine
 
     public string? Screenshot { get; private init; }
 
+    public string? Script { get; private init; }
+
     public Vector2 Window { get; private init; } = new(1280, 720);
 
     public string? Error { get; private init; }
 
-    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--window WxH] [--screenshot PATH]";
+    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -29,6 +31,7 @@ public sealed class CommandLine
         string? dataDir = null;
         string? scene = null;
         string? screenshot = null;
+        string? script = null;
         var window = new Vector2(1280, 720);
         for (var i = 0; i < args.Count; i++)
         {
@@ -63,6 +66,12 @@ public sealed class CommandLine
                         return Fail("--screenshot needs the path of a PNG file");
                     }
                     break;
+                case "--script":
+                    if (!TryValue(args, ref i, out script))
+                    {
+                        return Fail("--script needs the path of an input script");
+                    }
+                    break;
                 case "--window":
                     if (!TryValue(args, ref i, out var size) || !TryParseSize(size!, out window))
                     {
@@ -77,7 +86,7 @@ public sealed class CommandLine
         {
             return Fail("--screenshot needs --frames N: the picture is taken after the last frame");
         }
-        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Window = window };
+        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window };
     }
 
     private static CommandLine Fail(string message) => new() { Error = message };

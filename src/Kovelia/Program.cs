@@ -2,6 +2,7 @@ using Kovelia;
 using Kovelia.Desktop;
 using Kovelia.Engine;
 using Kovelia.Engine.Logging;
+using Kovelia.Engine.Scripting;
 using Kovelia.Engine.Storage;
 using Kovelia.Engine.Timing;
 using Kovelia.Game.Scenes;
@@ -67,19 +68,36 @@ if (!options.Headless)
 
 using (window)
 {
+    ScriptPlayer? script = null;
+    if (options.Script is not null)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(options.Script);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the input script '{options.Script}' could not be read: {failure.Message}");
+            return CouldNotStart;
+        }
+        script = new ScriptPlayer(runtime, InputScript.Parse(text, options.Script), window);
+    }
     log.Info($"Kovelia starting {(window is null ? "headless" : "in a window")} in scene '{sceneName}', data folder {dataFolder}");
     if (runtime.LoadScene(sceneName) is null)
     {
         return CouldNotStart;
     }
-    var frames = window is null ? RunHeadless(runtime, options) : RunWindow(window, options);
+    var frames = window is null ? RunHeadless(runtime, options, script) : RunWindow(window, options, script);
     Console.WriteLine($"frames={frames} errors={log.ErrorCount}");
 }
 return 0;
 
+// A script without --frames ends the run right after its last action, in a window too.
 // Headless frames are a fixed 1/60 s so that a run is the same every time, however fast the machine.
-static long RunHeadless(Runtime runtime, CommandLine options)
+static long RunHeadless(Runtime runtime, CommandLine options, ScriptPlayer? script)
 {
+    runtime.InputSource = script;
     var stop = false;
     Console.CancelKeyPress += (_, e) =>
     {
@@ -90,7 +108,12 @@ static long RunHeadless(Runtime runtime, CommandLine options)
     while (!stop && (options.Frames is null || frames < options.Frames))
     {
         runtime.RunFrame(1f / 60f);
+        script?.CapturePendingScreenshots();
         frames++;
+        if (options.Frames is null && script is { IsFinished: true })
+        {
+            break;
+        }
     }
     if (options.Screenshot is not null)
     {
@@ -99,10 +122,12 @@ static long RunHeadless(Runtime runtime, CommandLine options)
     return frames;
 }
 
-static long RunWindow(DesktopHost window, CommandLine options)
+static long RunWindow(DesktopHost window, CommandLine options, ScriptPlayer? script)
 {
-    window.Run(options.Frames, afterDraw: host =>
+    window.ExtraInput = script;
+    window.Run(options.Frames, stop: () => options.Frames is null && script is { IsFinished: true }, afterDraw: host =>
     {
+        script?.CapturePendingScreenshots();
         if (options.Screenshot is not null && host.Frames == options.Frames)
         {
             host.CaptureScreen(options.Screenshot);
