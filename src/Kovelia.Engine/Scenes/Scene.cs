@@ -320,7 +320,14 @@ public sealed class Scene
     {
         for (var i = 0; i < fixedStepSystems.Count; i++)
         {
-            GuardSystem(fixedStepSystems[i], s => ((IFixedStepSystem)s).FixedStep(stepSeconds));
+            try
+            {
+                fixedStepSystems[i].FixedStep(stepSeconds);
+            }
+            catch (Exception failure)
+            {
+                ReportSystemFailure(fixedStepSystems[i], failure);
+            }
         }
     }
 
@@ -328,7 +335,14 @@ public sealed class Scene
     {
         for (var i = 0; i < frameSystems.Count; i++)
         {
-            GuardSystem(frameSystems[i], s => ((IFrameSystem)s).Advance(deltaSeconds));
+            try
+            {
+                frameSystems[i].Advance(deltaSeconds);
+            }
+            catch (Exception failure)
+            {
+                ReportSystemFailure(frameSystems[i], failure);
+            }
         }
     }
 
@@ -598,17 +612,8 @@ public sealed class Scene
         }
     }
 
-    private void GuardSystem(object system, Action<object> call)
-    {
-        try
-        {
-            call(system);
-        }
-        catch (Exception failure)
-        {
-            Runtime.Log.Exception(failure, $"{system.GetType().Name} failed in scene '{Name}'");
-        }
-    }
+    private void ReportSystemFailure(object system, Exception failure)
+        => Runtime.Log.Exception(failure, $"{system.GetType().Name} failed in scene '{Name}'");
 
     private void Guard(Component component, string hookName, Action<Component> call)
     {

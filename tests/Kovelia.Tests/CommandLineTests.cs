@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Kovelia.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_is_read_with_its_value()
+    {
+        var options = CommandLine.Parse(["--headless", "--frames", "600", "--scene", "GameScene", "--data-dir", "/tmp/k", "--window", "1600x900", "--screenshot", "out.png", "--script", "play.txt"]);
+
+        Assert.Null(options.Error);
+        Assert.True(options.Headless);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("GameScene", options.Scene);
+        Assert.Equal("/tmp/k", options.DataDir);
+        Assert.Equal(new Vector2(1600, 900), options.Window);
+        Assert.Equal("out.png", options.Screenshot);
+        Assert.Equal("play.txt", options.Script);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--screenshot", "out.png")]
+    [InlineData("--scene", "--headless")]
+    [InlineData("--fly")]
+    public void A_command_line_that_makes_no_sense_is_refused_with_a_reason(params string[] args)
+    {
+        Assert.NotNull(CommandLine.Parse(args).Error);
+    }
+
+    [Fact]
+    public void Without_flags_the_game_opens_a_1280_by_720_window_on_the_default_scene()
+    {
+        var options = CommandLine.Parse([]);
+
+        Assert.Null(options.Error);
+        Assert.False(options.Headless);
+        Assert.Null(options.Scene);
+        Assert.Equal(new Vector2(1280, 720), options.Window);
+    }
+}
