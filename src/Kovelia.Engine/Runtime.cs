@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Logging;
+using Kovelia.Engine.Physics;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.Storage;
 using Kovelia.Engine.Timing;
@@ -29,6 +30,8 @@ public sealed class Runtime
         Time = new GameTime(() => Clock.MonotonicSeconds);
         Templates = new TemplateCatalogue(Log);
         Ui = new UiSystem(this);
+        Layers = new LayerTable(Log);
+        Tags = new TagTable(Log);
     }
 
     public Log Log { get; }
@@ -49,6 +52,12 @@ public sealed class Runtime
     public TemplateCatalogue Templates { get; }
 
     public SceneCatalogue Scenes { get; } = new();
+
+    /// <summary>The names of the 32 physics layers, shared by every scene.</summary>
+    public LayerTable Layers { get; }
+
+    /// <summary>The tags objects may carry, shared by every scene.</summary>
+    public TagTable Tags { get; }
 
     /// <summary>The scene the frames run; null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }

@@ -57,7 +57,11 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
-    public bool CompareTag(string tag) => Tag == tag;
+    /// <summary>
+    /// Whether this object carries <paramref name="tag"/>. A tag the runtime does not know
+    /// (<see cref="Runtime.Tags"/>) is never carried and is reported once in the log.
+    /// </summary>
+    public bool CompareTag(string tag) => Scene.Runtime.Tags.Recognise(tag) && Tag == tag;
 
     /// <summary>Shows or hides this object and, with it, everything under it.</summary>
     public void SetActive(bool active)
