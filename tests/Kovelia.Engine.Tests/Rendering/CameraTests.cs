@@ -55,6 +55,35 @@ public sealed class CameraTests
         Assert.Equal(300f, camera.FarClipPlane);
     }
 
+    [Theory]
+    [InlineData(false, 4f)]
+    [InlineData(true, 2.3f)]
+    public void A_wall_behind_the_target_pulls_the_follow_camera_in_front_of_it(bool wall, float expectedDistance)
+    {
+        var host = new TestRuntime();
+        host.Start(scene =>
+        {
+            var main = scene.Create("Main Camera");
+            main.Tag = Camera.MainCameraTag;
+            main.AddComponent<Camera>();
+            var avatar = scene.Create("PlayerArmature");
+            avatar.AddComponent(new Engine.Physics.CapsuleCollider { Radius = 0.3f, Height = 1.6f, Center = new Vector3(0f, 0.8f, 0f) });
+            var root = avatar.CreateChild("PlayerCameraRoot", new Vector3(0f, 1.4f, 0f));
+            scene.Create("PlayerFollowCamera").AddComponent(new FollowCamera { Follow = root.Transform, CameraDistance = 4f, CameraRadius = 0.2f });
+            if (wall)
+            {
+                var blocker = scene.Create("Wall");
+                blocker.Transform.Position = new Vector3(0f, 1.5f, -3f);
+                blocker.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(6f, 4f, 1f) });
+            }
+        });
+
+        host.Frames(2);
+
+        var camera = Camera.FindMain(host.Scene)!;
+        Assert.Equal(expectedDistance, Vector3.Distance(new Vector3(0f, 1.4f, 0f), camera.Transform.Position), 0.05f);
+    }
+
     private sealed class TurnInLateUpdate : Engine.Scenes.Component
     {
         protected internal override void OnLateUpdate() => Transform.Rotation = Rotations.FromEuler(0f, 90f, 0f);
