@@ -12,10 +12,19 @@ namespace Kovelia.Desktop;
 /// camera, the debug lines and the panels, and leaves the frame open so that screenshots can be
 /// read before <see cref="EndFrame"/> shows it.
 /// </summary>
-internal sealed class FrameRenderer(Runtime runtime, FontLibrary fonts) : IFrameRenderer, IDisposable
+internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 {
-    private readonly UiRenderer ui = new(runtime, fonts);
+    private readonly Runtime runtime;
+    private readonly SpriteLibrary sprites;
+    private readonly UiRenderer ui;
     private bool frameOpen;
+
+    public FrameRenderer(Runtime runtime, FontLibrary fonts)
+    {
+        this.runtime = runtime;
+        sprites = new SpriteLibrary(runtime.Log);
+        ui = new UiRenderer(runtime, fonts, sprites);
+    }
 
     public WorldRenderer World { get; } = new();
 
@@ -98,7 +107,11 @@ internal sealed class FrameRenderer(Runtime runtime, FontLibrary fonts) : IFrame
         }
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        sprites.Dispose();
+    }
 
     private static void CreateFolderFor(string path)
     {

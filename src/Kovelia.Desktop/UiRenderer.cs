@@ -8,11 +8,11 @@ namespace Kovelia.Desktop;
 
 /// <summary>
 /// Draws the shown panels over the world, bottom panel first and, within a panel, parents before
-/// children: images as (rounded) boxes with a soft shadow, buttons in their hover, pressed and
+/// children: images as their picture or as (rounded) boxes with a soft shadow, buttons in their hover, pressed and
 /// disabled colours, sliders, scroll views clipped to their viewport, and labels with rich-text
 /// colours. Then the immediate-mode buttons, on top of everything.
 /// </summary>
-internal sealed class UiRenderer(Runtime runtime, FontLibrary fonts)
+internal sealed class UiRenderer(Runtime runtime, FontLibrary fonts, SpriteLibrary sprites)
 {
     private static readonly Color ShadowColour = new(0, 0, 0, 40);
     private static readonly Color TrackColour = new(200, 200, 200, 255);
@@ -64,7 +64,14 @@ internal sealed class UiRenderer(Runtime runtime, FontLibrary fonts)
             {
                 colour *= button.CurrentColour;
             }
-            DrawBox(rect, image.CornerRadius * runtime.Ui.Scale, colour);
+            if (image.Sprite is not null && sprites.Find(image.Sprite) is { } texture)
+            {
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, System.Numerics.Vector2.Zero, 0f, WorldSpace.ToColor(colour));
+            }
+            else
+            {
+                DrawBox(rect, image.CornerRadius * runtime.Ui.Scale, colour);
+            }
         }
         var slider = element.GetComponent<Slider>();
         if (slider is { Enabled: true })
