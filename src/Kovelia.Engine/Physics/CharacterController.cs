@@ -16,8 +16,9 @@ namespace Kovelia.Engine.Physics;
 /// <see cref="StepOffset"/> onto walkable ground. Downward, a capsule that stood on ground and is not
 /// rising is kept on walkable ground up to <see cref="StepOffset"/> below (down stairs and slopes).
 /// The capsule keeps <see cref="SkinWidth"/> of room from what it touches.</para>
-/// <para>The capsule is also a collider: queries find it, triggers sense it (it is the avatar's
-/// solid shape in trigger pairs), and dynamic bodies bump into it. A move that touches a collider
+/// <para>The capsule is also a collider: queries and other controllers find it where it stood at
+/// the last physics step, triggers sense it (it is the avatar's solid shape in trigger pairs), and
+/// dynamic bodies are pushed by it. A move that touches a collider
 /// it did not touch on its previous move reports <see cref="Scenes.Component.OnContact"/> to both
 /// objects.</para>
 /// </summary>
@@ -130,7 +131,6 @@ public sealed class CharacterController : Collider
         }
 
         Transform.Position = position - center;
-        world.PlaceController(this, position);
         var flags = CollisionFlags.None;
         foreach (var place in touchPlaces)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -26,16 +27,25 @@ namespace Kovelia.Engine.Physics;
 /// its own capsule); two static colliders that have never moved (level geometry).</para>
 /// <para>Queries (<see cref="Raycast"/>, <see cref="SphereCast"/>, <see cref="OverlapSphere(Vector3, float, LayerMask, SceneObject?)"/>,
 /// <see cref="CheckSphere"/>) see solid colliders that take part, on the layers of the mask; they
-/// see a static collider's object where it was at the last step.</para>
+/// see a moved object (a static collider, a kinematic body, a character controller's capsule)
+/// where it was at the last step.</para>
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
     /// <summary>Stands in for an unlimited distance: Jitter2 wants a finite bound.</summary>
     private const float FarAway = 1e6f;
 
+    /// <summary>
+    /// A followed body that has to go further than this in one step was placed (a respawn, a
+    /// scene reset) rather than moved: it jumps there instead of sweeping everything aside at speed.
+    /// </summary>
+    private const float TeleportDistance = 2f;
+
     private readonly Scene scene;
     private readonly World world = new();
-    private readonly List<Collider> standalone = [];
+    private readonly List<StillCollider> stillColliders = [];
+    private readonly List<Collider> movers = [];
+    private readonly List<Collider> startedMoving = [];
     private readonly List<RigidBody> bodies = [];
     private readonly List<Collider> triggers = [];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
@@ -317,16 +327,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
     }
 
-    /// <summary>Puts a controller's capsule where its last move left it, so that the next query or move sees it there.</summary>
-    internal void PlaceController(CharacterController controller, Vector3 capsuleCenter)
-    {
-        if (controller.OwnBody is { } body)
-        {
-            body.Position = capsuleCenter.ToJitter();
-            controller.SyncedPose = controller.Transform.LocalToWorld;
-        }
-    }
-
     /// <summary>
     /// Sweeps a controller's upright capsule from <paramref name="center"/> along the unit
     /// <paramref name="direction"/> for <paramref name="distance"/>, against every solid collider
@@ -537,8 +537,16 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 body.Orientation = transform.Rotation.ToJitter();
             }
             collider.OwnBody = body;
-            collider.StandaloneIndex = standalone.Count;
-            standalone.Add(collider);
+            if (body.MotionType == MotionType.Static)
+            {
+                collider.StandaloneIndex = stillColliders.Count;
+                stillColliders.Add(new StillCollider(collider, transform, transform.LocalToWorld));
+            }
+            else
+            {
+                collider.StandaloneIndex = movers.Count;
+                movers.Add(collider);
+            }
         }
         collider.Shape = shape;
         collider.SyncedPose = transform.LocalToWorld;
@@ -562,66 +570,111 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         else if (collider.OwnBody is { } body)
         {
+            if (body.MotionType == MotionType.Static)
+            {
+                ForgetStill(collider);
+            }
+            else
+            {
+                var index = collider.StandaloneIndex;
+                var last = movers[^1];
+                movers[index] = last;
+                last.StandaloneIndex = index;
+                movers.RemoveAt(movers.Count - 1);
+            }
             world.Remove(body);
-            var index = collider.StandaloneIndex;
-            var last = standalone[^1];
-            standalone[index] = last;
-            last.StandaloneIndex = index;
-            standalone.RemoveAt(standalone.Count - 1);
             collider.StandaloneIndex = -1;
             collider.OwnBody = null;
         }
         collider.Shape = null;
     }
 
+    private void ForgetStill(Collider collider)
+    {
+        var index = collider.StandaloneIndex;
+        var last = stillColliders[^1];
+        stillColliders[index] = last;
+        last.Collider.StandaloneIndex = index;
+        stillColliders.RemoveAt(stillColliders.Count - 1);
+    }
+
     /// <summary>Brings the bodies to where the game put their objects since the last step.</summary>
     private void FollowTransforms(float stepSeconds)
     {
-        var perSecond = 1f / stepSeconds;
-        // A rebuild swaps entries of the list, so walk it backwards by index.
-        for (var i = standalone.Count - 1; i >= 0; i--)
+        foreach (ref readonly var still in CollectionsMarshal.AsSpan(stillColliders))
         {
-            var collider = standalone[i];
+            if (still.Transform.LocalToWorld != still.Pose)
+            {
+                startedMoving.Add(still.Collider);
+            }
+        }
+        foreach (var collider in startedMoving)
+        {
+            // From its first move on, a static collider is followed as a kinematic body.
+            ForgetStill(collider);
+            collider.HasMoved = true;
+            collider.OwnBody!.MotionType = MotionType.Kinematic;
+            collider.StandaloneIndex = movers.Count;
+            movers.Add(collider);
+        }
+        startedMoving.Clear();
+        // A rebuild swaps entries of the list, so walk it backwards by index.
+        for (var i = movers.Count - 1; i >= 0; i--)
+        {
+            var collider = movers[i];
             var body = collider.OwnBody!;
             var transform = collider.Transform;
             var pose = transform.LocalToWorld;
             if (pose == collider.SyncedPose)
             {
-                if (collider.HasMoved && (!IsZero(body.Velocity) || !IsZero(body.AngularVelocity)))
-                {
-                    body.Velocity = JVector.Zero;
-                    body.AngularVelocity = JVector.Zero;
-                }
-                continue;
-            }
-            if (collider is CharacterController controller)
-            {
-                // Someone placed the avatar by its transform (a spawn point): the capsule jumps there.
-                body.Position = controller.CapsuleCenterAt(transform.Position).ToJitter();
-                collider.SyncedPose = pose;
-                continue;
-            }
-            collider.HasMoved = true;
-            if (Vector3.Abs(transform.LossyScale) != collider.SyncedScale)
-            {
-                Rebuild(collider);
+                Halt(body);
                 continue;
             }
             collider.SyncedPose = pose;
-            if (body.MotionType != MotionType.Kinematic)
+            if (collider is CharacterController controller)
             {
-                body.MotionType = MotionType.Kinematic;
+                Follow(body, controller.CapsuleCenterAt(transform.Position).ToJitter(), JQuaternion.Identity, stepSeconds);
             }
-            body.Velocity = (transform.Position.ToJitter() - body.Position) * perSecond;
-            body.AngularVelocity = AngularVelocityBetween(body.Orientation, transform.Rotation.ToJitter(), stepSeconds);
+            else if (Vector3.Abs(transform.LossyScale) != collider.SyncedScale)
+            {
+                Rebuild(collider);
+            }
+            else
+            {
+                Follow(body, transform.Position.ToJitter(), transform.Rotation.ToJitter(), stepSeconds);
+            }
         }
         foreach (var rigidBody in bodies)
         {
-            FollowTransform(rigidBody, stepSeconds, perSecond);
+            FollowTransform(rigidBody, stepSeconds);
         }
     }
 
-    private void FollowTransform(RigidBody rigidBody, float stepSeconds, float perSecond)
+    /// <summary>Gives a kinematic body the velocity that takes it to the target placement during the coming step.</summary>
+    private static void Follow(JRigidBody body, JVector position, JQuaternion rotation, float stepSeconds)
+    {
+        var offset = position - body.Position;
+        if (offset.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            body.Position = position;
+            body.Orientation = rotation;
+            Halt(body);
+            return;
+        }
+        body.Velocity = offset * (1f / stepSeconds);
+        body.AngularVelocity = AngularVelocityBetween(body.Orientation, rotation, stepSeconds);
+    }
+
+    private static void Halt(JRigidBody body)
+    {
+        if (!IsZero(body.Velocity) || !IsZero(body.AngularVelocity))
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+    }
+
+    private void FollowTransform(RigidBody rigidBody, float stepSeconds)
     {
         var body = rigidBody.Body!;
         if (!rigidBody.IsActiveAndEnabled)
@@ -648,13 +701,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (pose != rigidBody.SyncedPose)
             {
                 rigidBody.SyncedPose = pose;
-                body.Velocity = (transform.Position.ToJitter() - body.Position) * perSecond;
-                body.AngularVelocity = AngularVelocityBetween(body.Orientation, transform.Rotation.ToJitter(), stepSeconds);
+                Follow(body, transform.Position.ToJitter(), transform.Rotation.ToJitter(), stepSeconds);
             }
-            else if (!IsZero(body.Velocity) || !IsZero(body.AngularVelocity))
+            else
             {
-                body.Velocity = JVector.Zero;
-                body.AngularVelocity = JVector.Zero;
+                Halt(body);
             }
             return;
         }

@@ -159,6 +159,24 @@ public sealed class QueryTests
         Assert.Equal(["Near"], found.Select(c => c.SceneObject.Name));
     }
 
+    [Fact]
+    public void A_collider_on_an_object_that_starts_hidden_is_found_once_the_object_is_shown()
+    {
+        SceneObject? crate = null;
+        var (world, host) = Build(scene =>
+        {
+            crate = PhysicsFixture.Box(scene, "Crate", Vector3.Zero, Vector3.One).SceneObject;
+            crate.SetActive(false);
+        });
+        var whileHidden = world.CheckSphere(Vector3.Zero, 0.1f, LayerMask.Everything);
+
+        crate!.SetActive(true);
+        host.Frames(1);
+
+        Assert.False(whileHidden);
+        Assert.True(world.CheckSphere(Vector3.Zero, 0.1f, LayerMask.Everything));
+    }
+
     private static (PhysicsWorld World, TestRuntime Host) Build(Action<Scene> build)
     {
         var host = new TestRuntime();

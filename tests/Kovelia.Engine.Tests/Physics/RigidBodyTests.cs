@@ -166,4 +166,57 @@ public sealed class RigidBodyTests
         Assert.True(found);
         Assert.Equal(0.9f, hit.Distance, 0.01f);
     }
+
+    [Fact]
+    public void The_same_scene_moves_exactly_the_same_way_every_time()
+    {
+        var first = RunTumblingCrates();
+        var second = RunTumblingCrates();
+
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void Setting_the_transform_of_a_dynamic_body_teleports_it()
+    {
+        var host = new TestRuntime();
+        SceneObject? ball = null;
+        host.Start(scene =>
+        {
+            PhysicsFixture.Floor(scene);
+            ball = scene.Create("Ball");
+            ball.Transform.Position = new Vector3(0f, 0.25f, 0f);
+            ball.AddComponent(new RigidBody());
+            ball.AddComponent(new SphereCollider { Radius = 0.25f });
+        });
+        host.Frames(10);
+
+        ball!.Transform.Position = new Vector3(5f, 0.25f, 5f);
+        host.Frames(10);
+
+        Assert.Equal(5f, ball.Transform.Position.X, 0.01f);
+        Assert.Equal(5f, ball.Transform.Position.Z, 0.01f);
+        Assert.InRange(ball.Transform.Position.Y, 0.22f, 0.26f);
+    }
+
+    private static List<Vector3> RunTumblingCrates()
+    {
+        var host = new TestRuntime();
+        var crates = new List<SceneObject>();
+        host.Start(scene =>
+        {
+            PhysicsFixture.Floor(scene);
+            for (var i = 0; i < 6; i++)
+            {
+                var crate = scene.Create("Crate " + i);
+                crate.Transform.Position = new Vector3(i * 0.3f, 1f + i * 1.1f, i * 0.2f);
+                crate.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.4f, i * 0.3f, 0.2f);
+                crate.AddComponent(new RigidBody());
+                crate.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.4f, 0.5f) });
+                crates.Add(crate);
+            }
+        });
+        host.Advance(3f);
+        return crates.Select(c => c.Transform.Position).ToList();
+    }
 }

@@ -98,8 +98,10 @@ public sealed class TriggerTests
         Assert.Equal(["Door enter Stop", "Stop enter Door", "Door exit Stop", "Stop exit Door"], recorder.Events);
     }
 
-    [Fact]
-    public void An_avatars_sensor_senses_a_person_moved_by_their_transform_but_not_its_own_capsule()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_avatars_sensor_senses_a_person_whoever_moves_but_never_its_own_capsule(bool avatarWalks)
     {
         var host = new TestRuntime();
         var recorder = new Recorder();
@@ -108,23 +110,27 @@ public sealed class TriggerTests
         {
             PhysicsFixture.Floor(scene);
             var avatar = PhysicsFixture.Avatar(scene, Vector3.Zero);
+            if (avatarWalks)
+            {
+                avatar.SceneObject.AddComponent(new Walker { Heading = Vector3.UnitX, Speed = 3f });
+            }
             var sensor = avatar.SceneObject.CreateChild("Sensor", new Vector3(0f, 0.8f, 0f));
-            sensor.AddComponent(new SphereCollider { Radius = 1.5f, IsTrigger = true });
+            sensor.AddComponent(new SphereCollider { Radius = 0.7f, IsTrigger = true });
             sensor.AddComponent(new EventRecorder { Recorder = recorder });
             person = scene.Create("Person");
             person.Transform.Position = new Vector3(5f, 0f, 0f);
             person.AddComponent(new CapsuleCollider { Radius = 0.25f, Height = 1.6f, Center = new Vector3(0f, 0.8f, 0f) });
         });
-        host.Frames(2);
-        var beforeApproach = recorder.Events.ToList();
 
-        for (var i = 0; i < 80; i++)
+        for (var i = 0; i < 90; i++)
         {
-            person!.Transform.Position -= new Vector3(0.05f, 0f, 0f);
+            if (!avatarWalks)
+            {
+                person!.Transform.Position -= new Vector3(0.05f, 0f, 0f);
+            }
             host.Frames(1);
         }
 
-        Assert.Empty(beforeApproach);
         Assert.Equal(["Sensor enter Person"], recorder.Events);
     }
 
