@@ -1,0 +1,486 @@
+using System.Numerics;
+using Kovelia.Engine.Mathematics;
+using Kovelia.Engine.Scenes;
+
+namespace Kovelia.Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the scene's <see cref="NavMesh"/> to a destination: along the corners
+/// of its path (<see cref="NavMesh.CalculatePath"/>), accelerating to <see cref="Speed"/> and braking to arrive at the goal
+/// (or <see cref="StoppingDistance"/> short of it) without overshooting, its height following
+/// the surface it is on, turning (yaw only) toward where it moves. Moved by the scene's
+/// <see cref="NavigationSystem"/> once per frame after the timed sequences. No avoidance of
+/// other agents.
+/// <para>
+/// Enabling the agent (also when the scene starts) places it on the mesh point nearest to its
+/// object, within <see cref="NavMesh.SnapDistance"/>. With nothing that near it logs one line
+/// and stands still (<see cref="IsOnNavMesh"/> false) until <see cref="Warp"/> or enabling it
+/// again puts it on the mesh. When something else moves its object (and
+/// <see cref="UpdatePosition"/> is on), the agent takes the new place, pulled back onto the mesh
+/// if it is off it, and re-plans when it was pulled back or moved farther than its radius.
+/// </para>
+/// <para>
+/// A destination is kept until <see cref="ResetPath"/>: set before the agent is on the mesh, it
+/// is planned when the agent lands there, and after a warp or a push the agent re-plans to it.
+/// A destination farther than <see cref="NavMesh.SnapDistance"/> from the mesh is dropped with
+/// one log line (until a destination succeeds again); the path is then
+/// <see cref="NavMeshPathStatus.Invalid"/> and the agent stands. A destination on a part of the
+/// mesh the agent cannot reach gives a <see cref="NavMeshPathStatus.Partial"/> path to the
+/// nearest point it can reach. Paths are planned at once; <see cref="PathPending"/> is always false.
+/// </para>
+/// <para>
+/// With <see cref="UpdatePosition"/> off the agent still walks its own simulated position
+/// (<see cref="NextPosition"/>, with <see cref="Velocity"/> and <see cref="RemainingDistance"/>
+/// following it) and leaves the object's position alone, and does not look at it either;
+/// switching it back on moves the object to the simulated position. With
+/// <see cref="UpdateRotation"/> off the object's rotation is left alone.
+/// </para>
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    /// <summary>How far (m) the object may drift from where the agent put it before the agent takes it as moved.</summary>
+    private const float MoveTolerance = 0.01f;
+
+    private readonly NavMeshPath path = new();
+    private float[] remainingAfter = new float[16];
+    private NavigationSystem? system;
+    private NavMesh? mesh;
+    private int polygon = -1;
+    private Vector3 position;
+    private Vector3 lastWritten;
+    private Vector3 destination;
+    private bool hasDestination;
+    private int nextCorner;
+    private int corridorIndex;
+    private float currentSpeed;
+    private float yaw;
+    private bool isStopped;
+    private bool updatePosition = true;
+    private bool offMeshReported;
+    private bool destinationReported;
+    private float speed = 3.5f;
+    private float angularSpeed = 720f;
+    private float acceleration = 8f;
+    private float stoppingDistance;
+    private float radius = 0.5f;
+    private float height = 2f;
+
+    /// <summary>Top walking speed, m/s. Default 3.5.</summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = RequireAtLeastZero(value, nameof(Speed));
+    }
+
+    /// <summary>How fast the agent turns toward where it moves, degrees per second. Default 720.</summary>
+    public float AngularSpeed
+    {
+        get => angularSpeed;
+        set => angularSpeed = RequireAtLeastZero(value, nameof(AngularSpeed));
+    }
+
+    /// <summary>How fast the agent speeds up from standing and brakes before the goal, m/s². Default 8.</summary>
+    public float Acceleration
+    {
+        get => acceleration;
+        set => acceleration = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Acceleration), value, "must be a positive finite acceleration");
+    }
+
+    /// <summary>How far short of the goal (m, along the path) the agent stops. Default 0.</summary>
+    public float StoppingDistance
+    {
+        get => stoppingDistance;
+        set => stoppingDistance = RequireAtLeastZero(value, nameof(StoppingDistance));
+    }
+
+    /// <summary>The agent's body radius, m (default 0.5); the mesh's surfaces are expected to keep this far from walls already.</summary>
+    public float Radius
+    {
+        get => radius;
+        set => radius = RequireAtLeastZero(value, nameof(Radius));
+    }
+
+    /// <summary>The agent's body height, m (default 2), drawn by the debug view.</summary>
+    public float Height
+    {
+        get => height;
+        set => height = RequireAtLeastZero(value, nameof(Height));
+    }
+
+    /// <summary>While true the agent stands (at once, keeping its path); false walks on from there.</summary>
+    public bool IsStopped
+    {
+        get => isStopped;
+        set
+        {
+            isStopped = value;
+            if (value)
+            {
+                currentSpeed = 0f;
+                Velocity = Vector3.Zero;
+            }
+        }
+    }
+
+    /// <summary>Whether the agent writes its position to its object (and reads moves made by others). Default true.</summary>
+    public bool UpdatePosition
+    {
+        get => updatePosition;
+        set
+        {
+            if (value == updatePosition)
+            {
+                return;
+            }
+            updatePosition = value;
+            if (value && IsOnNavMesh)
+            {
+                WritePosition();
+            }
+        }
+    }
+
+    /// <summary>Whether the agent turns its object toward where it moves. Default true.</summary>
+    public bool UpdateRotation { get; set; } = true;
+
+    /// <summary>The goal the agent walks to, as it was set; setting it plans the path (see <see cref="SetDestination"/>).</summary>
+    public Vector3 Destination
+    {
+        get => destination;
+        set => SetDestination(value);
+    }
+
+    /// <summary>World velocity of the last frame's move, m/s; zero while standing.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>Where the agent's simulation has it, on the mesh; the object's position too unless <see cref="UpdatePosition"/> is off.</summary>
+    public Vector3 NextPosition => position;
+
+    /// <summary>Distance (m) along the rest of the path's corners to its end; zero without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            var corners = path.Corners;
+            return nextCorner < corners.Length ? Vector3.Distance(position, corners[nextCorner]) + remainingAfter[nextCorner] : 0f;
+        }
+    }
+
+    public bool HasPath => path.CornerCount > 0;
+
+    public NavMeshPathStatus PathStatus => path.Status;
+
+    /// <summary>The path being walked, its first corner where it was planned from. Read it; the agent refills it when it plans.</summary>
+    public NavMeshPath Path => path;
+
+    /// <summary>Always false: paths are planned synchronously when the destination is set.</summary>
+    public bool PathPending => false;
+
+    /// <summary>Whether the agent stands on a mesh and takes part in the frames.</summary>
+    public bool IsOnNavMesh => polygon >= 0 && mesh is not null;
+
+    /// <summary>
+    /// Sets the goal and plans the path to it at once; true when a complete or partial path was
+    /// found. While the agent is not on the mesh yet, false, and the goal is planned when it lands.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        destination = target;
+        hasDestination = true;
+        if (!IsOnNavMesh)
+        {
+            path.Clear();
+            nextCorner = 0;
+            return false;
+        }
+        return Plan();
+    }
+
+    /// <summary>Forgets the destination and the path; the agent stands.</summary>
+    public void ResetPath()
+    {
+        hasDestination = false;
+        path.Clear();
+        nextCorner = 0;
+        currentSpeed = 0f;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Teleports the agent (and its object) to the mesh point nearest to <paramref name="target"/>
+    /// within <see cref="NavMesh.SnapDistance"/>, standing, re-planning to its destination if it
+    /// has one. False, with one log line, and nothing moved when no mesh point is that near or
+    /// the agent is not enabled in a running scene.
+    /// </summary>
+    public bool Warp(Vector3 target)
+    {
+        var navMesh = system?.Mesh;
+        if (navMesh is null || !navMesh.SamplePosition(target, NavMesh.SnapDistance, out var hit))
+        {
+            if (SceneObject is not null)
+            {
+                Log.Warning($"navigation agent on '{SceneObject.Name}' cannot warp to {target}: {(navMesh is null ? "it is not enabled on a navigation mesh" : $"no walkable surface within {NavMesh.SnapDistance} m")}");
+            }
+            return false;
+        }
+        mesh = navMesh;
+        Land(hit);
+        return true;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        system = Scene.GetOrAddSystem(static s => new NavigationSystem(s));
+        system.Add(this);
+        Place();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        system?.Remove(this);
+        system = null;
+        mesh = null;
+        polygon = -1;
+        currentSpeed = 0f;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Draws the rest of the path (yellow) and the agent's body (cyan, a cross of its radius and a line of its height).</summary>
+    protected internal override void OnDebugDraw(DebugDraw draw)
+    {
+        if (!IsOnNavMesh)
+        {
+            return;
+        }
+        var body = new Vector4(0f, 1f, 1f, 1f);
+        draw.Line(position, position + new Vector3(0f, height, 0f), body);
+        draw.Line(position - new Vector3(radius, 0f, 0f), position + new Vector3(radius, 0f, 0f), body);
+        draw.Line(position - new Vector3(0f, 0f, radius), position + new Vector3(0f, 0f, radius), body);
+        var corners = path.Corners;
+        var from = position;
+        for (var i = nextCorner; i < corners.Length; i++)
+        {
+            draw.Line(from, corners[i], new Vector4(1f, 0.9f, 0f, 1f));
+            from = corners[i];
+        }
+    }
+
+    /// <summary>Puts the agent on its system's mesh where its object stands, as enabling does.</summary>
+    internal void Place()
+    {
+        mesh = system?.Mesh;
+        polygon = -1;
+        if (mesh is null)
+        {
+            return;
+        }
+        var at = Transform.Position;
+        if (mesh.SamplePosition(at, NavMesh.SnapDistance, out var hit))
+        {
+            Land(hit);
+        }
+        else
+        {
+            FallOff(at);
+        }
+    }
+
+    /// <summary>One frame of walking; allocation-free.</summary>
+    internal void Advance(float deltaSeconds)
+    {
+        if (!IsOnNavMesh)
+        {
+            return;
+        }
+        if (updatePosition)
+        {
+            var at = Transform.Position;
+            if (Vector3.DistanceSquared(at, lastWritten) > MoveTolerance * MoveTolerance && !TakeMovedPosition(at))
+            {
+                return;
+            }
+        }
+        var before = position;
+        if (!isStopped && nextCorner < path.CornerCount)
+        {
+            Walk(deltaSeconds);
+        }
+        Velocity = (position - before) / deltaSeconds;
+        Turn(position - before, deltaSeconds);
+        if (updatePosition && position != before)
+        {
+            WritePosition();
+        }
+    }
+
+    private void Land(NavMeshHit hit)
+    {
+        offMeshReported = false;
+        polygon = hit.Polygon;
+        position = hit.Position;
+        currentSpeed = 0f;
+        Velocity = Vector3.Zero;
+        var forward = Transform.Forward;
+        if (forward.X * forward.X + (forward.Z * forward.Z) > 1e-8f)
+        {
+            yaw = MathF.Atan2(forward.X, forward.Z) * Rotations.RadiansToDegrees;
+        }
+        if (updatePosition)
+        {
+            WritePosition();
+        }
+        if (hasDestination)
+        {
+            Plan();
+        }
+        else
+        {
+            path.Clear();
+            nextCorner = 0;
+        }
+    }
+
+    private void FallOff(Vector3 at)
+    {
+        polygon = -1;
+        currentSpeed = 0f;
+        Velocity = Vector3.Zero;
+        if (!offMeshReported)
+        {
+            offMeshReported = true;
+            Log.Warning($"navigation agent on '{SceneObject.Name}' at {at} has no walkable surface within {NavMesh.SnapDistance} m; it stands still until warped onto the mesh");
+        }
+    }
+
+    /// <summary>Follows a move someone else made to the object; false when that put it off the mesh.</summary>
+    private bool TakeMovedPosition(Vector3 at)
+    {
+        if (!mesh!.SamplePosition(at, NavMesh.SnapDistance, out var hit))
+        {
+            FallOff(at);
+            return false;
+        }
+        var pulledBack = hit.Distance > MoveTolerance;
+        var moved = Vector3.Distance(hit.Position, position);
+        position = hit.Position;
+        polygon = hit.Polygon;
+        if (pulledBack)
+        {
+            WritePosition();
+        }
+        else
+        {
+            lastWritten = at;
+        }
+        if (hasDestination && (pulledBack || moved > radius))
+        {
+            Plan();
+        }
+        return true;
+    }
+
+    private bool Plan()
+    {
+        nextCorner = 1;
+        corridorIndex = 0;
+        if (!mesh!.CalculatePath(new NavMeshHit(position, polygon, 0f), destination, path))
+        {
+            hasDestination = false;
+            nextCorner = 0;
+            if (!destinationReported)
+            {
+                destinationReported = true;
+                Log.Warning($"navigation agent on '{SceneObject.Name}': destination {destination} has no walkable surface within {NavMesh.SnapDistance} m; the agent stays where it is");
+            }
+            return false;
+        }
+        destinationReported = false;
+        var corners = path.Corners;
+        if (remainingAfter.Length < corners.Length)
+        {
+            remainingAfter = new float[Math.Max(corners.Length, remainingAfter.Length * 2)];
+        }
+        remainingAfter[corners.Length - 1] = 0f;
+        for (var i = corners.Length - 2; i >= 0; i--)
+        {
+            remainingAfter[i] = remainingAfter[i + 1] + Vector3.Distance(corners[i], corners[i + 1]);
+        }
+        return true;
+    }
+
+    private void Walk(float deltaSeconds)
+    {
+        var available = RemainingDistance - stoppingDistance;
+        if (available <= 0f)
+        {
+            currentSpeed = 0f;
+            return;
+        }
+        // The fastest speed from which braking at the agent's acceleration still stops at the goal.
+        var wanted = MathF.Min(speed, MathF.Sqrt(2f * acceleration * available));
+        currentSpeed = currentSpeed < wanted ? MathF.Min(wanted, currentSpeed + (acceleration * deltaSeconds)) : wanted;
+        var budget = MathF.Min(currentSpeed * deltaSeconds, available);
+        var corners = path.Corners;
+        var slope = mesh!.SlopeOf(polygon);
+        var x = position.X;
+        var z = position.Z;
+        while (budget > 1e-6f && nextCorner < corners.Length)
+        {
+            var corner = corners[nextCorner];
+            var dx = corner.X - x;
+            var dz = corner.Z - z;
+            var flat = MathF.Sqrt((dx * dx) + (dz * dz));
+            // Speed is along the surface: on a slope a metre of walking covers less of the plan.
+            var rise = flat > 1e-6f ? ((slope.X * dx) + (slope.Y * dz)) / flat : 0f;
+            var along = flat * MathF.Sqrt(1f + (rise * rise));
+            if (along <= budget)
+            {
+                x = corner.X;
+                z = corner.Z;
+                budget -= along;
+                nextCorner++;
+            }
+            else
+            {
+                var t = budget / along;
+                x += dx * t;
+                z += dz * t;
+                budget = 0f;
+            }
+        }
+        position = mesh.FollowSurface(ref polygon, ref corridorIndex, path.Polygons, position, x, z);
+    }
+
+    private void Turn(Vector3 moved, float deltaSeconds)
+    {
+        if ((moved.X * moved.X) + (moved.Z * moved.Z) < 1e-10f)
+        {
+            return;
+        }
+        if (UpdateRotation)
+        {
+            var forward = Transform.Forward;
+            if ((forward.X * forward.X) + (forward.Z * forward.Z) > 1e-8f)
+            {
+                yaw = MathF.Atan2(forward.X, forward.Z) * Rotations.RadiansToDegrees;
+            }
+        }
+        var target = MathF.Atan2(moved.X, moved.Z) * Rotations.RadiansToDegrees;
+        var difference = Rotations.NormaliseDegrees(target - yaw + 180f) - 180f;
+        var step = angularSpeed * deltaSeconds;
+        yaw = MathF.Abs(difference) <= step ? target : yaw + (MathF.Sign(difference) * step);
+        if (UpdateRotation)
+        {
+            Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+        }
+    }
+
+    private void WritePosition()
+    {
+        Transform.Position = position;
+        lastWritten = position;
+    }
+
+    private static float RequireAtLeastZero(float value, string name)
+        => value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "must be zero or more and finite");
+}

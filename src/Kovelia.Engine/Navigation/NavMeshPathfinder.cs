@@ -1,0 +1,298 @@
+using System.Numerics;
+
+namespace Kovelia.Engine.Navigation;
+
+/// <summary>
+/// A* through the portals of one mesh, then string pulling through the portals it crossed.
+/// The search's places are the portals, not the polygons: a polygon can be long (a road across
+/// the town) and where a route enters it decides what walking on costs, so one entry point per
+/// polygon would send routes the wrong way. A route crosses each portal where the line from its
+/// previous crossing toward the goal does (or at the nearer end), so the search measures real
+/// walks and the funnel then straightens them. Keeps its work arrays between queries:
+/// allocation-free once warm, one query at a time.
+/// </summary>
+internal sealed class NavMeshPathfinder
+{
+    /// <summary>
+    /// How much more the distance still to go counts than the distance walked. Above 1 the
+    /// search settles for a route up to that much longer than the best it knows of, in return
+    /// for looking at a narrow band toward the goal instead of a wide ellipse: on a town-sized
+    /// mesh a tenth of the work. The funnel then straightens whatever route it found.
+    /// </summary>
+    private const float HeuristicWeight = 1.1f;
+
+    private readonly int[] portalStart;
+    private readonly NavMeshPortal[] portals;
+    private readonly int[] portalOwner;
+    private readonly int goalNode;
+    private readonly SearchNode[] nodes;
+    private int search;
+    private float[] heapKeys = new float[64];
+    private int[] heapItems = new int[64];
+    private int heapCount;
+    private int[] route = new int[64];
+    private Vector3[] lefts = new Vector3[64];
+    private Vector3[] rights = new Vector3[64];
+
+    public NavMeshPathfinder(int[] portalStart, NavMeshPortal[] portals)
+    {
+        this.portalStart = portalStart;
+        this.portals = portals;
+        portalOwner = new int[portals.Length];
+        for (var polygon = 0; polygon < portalStart.Length - 1; polygon++)
+        {
+            for (var p = portalStart[polygon]; p < portalStart[polygon + 1]; p++)
+            {
+                portalOwner[p] = polygon;
+            }
+        }
+        // One place per portal, and one more for the goal.
+        goalNode = portals.Length;
+        nodes = new SearchNode[portals.Length + 1];
+    }
+
+    /// <summary>Writes the corners and polygons from <paramref name="start"/> to <paramref name="goal"/>, which must be on connected polygons.</summary>
+    public void Find(int startPolygon, Vector3 start, int goalPolygon, Vector3 goal, NavMeshPath path)
+    {
+        var crossings = startPolygon == goalPolygon ? 0 : Search(startPolygon, start, goalPolygon, goal);
+        var count = crossings + 2;
+        EnsureCapacity(ref lefts, count);
+        EnsureCapacity(ref rights, count);
+        lefts[0] = rights[0] = start;
+        path.AddPolygon(startPolygon);
+        for (var i = 0; i < crossings; i++)
+        {
+            var portal = portals[route[crossings - 1 - i]];
+            lefts[i + 1] = portal.Left;
+            rights[i + 1] = portal.Right;
+            path.AddPolygon(portal.Neighbour);
+        }
+        lefts[count - 1] = rights[count - 1] = goal;
+        PullString(count, path);
+    }
+
+    /// <summary>Searches from start to goal and leaves the portals crossed, last first, in <see cref="route"/>; returns how many.</summary>
+    private int Search(int startPolygon, Vector3 start, int goalPolygon, Vector3 goal)
+    {
+        if (++search == int.MaxValue)
+        {
+            Array.Clear(nodes);
+            search = 1;
+        }
+        heapCount = 0;
+        Relax(startPolygon, -1, -1, start, 0f, goalPolygon, goal);
+        while (heapCount > 0)
+        {
+            var key = heapKeys[0];
+            var node = Pop();
+            ref var place = ref nodes[node];
+            if (key > place.Queued)
+            {
+                continue;
+            }
+            if (node == goalNode)
+            {
+                break;
+            }
+            // Marks the place expanded; a cheaper way to it later queues it again.
+            place.Queued = float.NegativeInfinity;
+            Relax(portals[node].Neighbour, portalOwner[node], node, place.CrossedAt, place.Cost, goalPolygon, goal);
+        }
+        var crossings = 0;
+        for (var node = nodes[goalNode].CameFrom; node >= 0; node = nodes[node].CameFrom)
+        {
+            EnsureCapacity(ref route, crossings + 1);
+            route[crossings++] = node;
+        }
+        return crossings;
+    }
+
+    /// <summary>Offers every way on from standing at <paramref name="at"/> in <paramref name="polygon"/>, having come from <paramref name="cameFromPolygon"/>.</summary>
+    private void Relax(int polygon, int cameFromPolygon, int node, Vector3 at, float soFar, int goalPolygon, Vector3 goal)
+    {
+        if (polygon == goalPolygon)
+        {
+            Offer(goalNode, node, goal, soFar + Vector3.Distance(at, goal), goal);
+            return;
+        }
+        for (var p = portalStart[polygon]; p < portalStart[polygon + 1]; p++)
+        {
+            var portal = portals[p];
+            if (portal.Neighbour == cameFromPolygon)
+            {
+                continue;
+            }
+            var crossing = CrossingPoint(at, goal, portal);
+            Offer(p, node, crossing, soFar + Vector3.Distance(at, crossing), goal);
+        }
+    }
+
+    private void Offer(int node, int from, Vector3 at, float costSoFar, Vector3 goal)
+    {
+        ref var place = ref nodes[node];
+        if (place.Search == search && costSoFar >= place.Cost)
+        {
+            return;
+        }
+        var estimate = costSoFar + (HeuristicWeight * Vector3.Distance(at, goal));
+        place = new SearchNode { Search = search, Cost = costSoFar, Queued = estimate, CameFrom = from, CrossedAt = at };
+        Push(node, estimate);
+    }
+
+    /// <summary>
+    /// Where a walker heading from <paramref name="from"/> straight for <paramref name="goal"/>
+    /// crosses the portal, or the portal end nearer to that line when it passes beside it. Wide
+    /// portals make midpoints a poor guess of where a route crosses, and a poor guess sends
+    /// the search down the wrong side of an open area.
+    /// </summary>
+    private static Vector3 CrossingPoint(Vector3 from, Vector3 goal, NavMeshPortal portal)
+    {
+        var left = portal.Left;
+        var right = portal.Right;
+        var sideOfLeft = Cross(from, goal, left);
+        var sideOfRight = Cross(from, goal, right);
+        if ((sideOfLeft >= 0f && sideOfRight <= 0f) || (sideOfLeft <= 0f && sideOfRight >= 0f))
+        {
+            var across = sideOfLeft - sideOfRight;
+            return MathF.Abs(across) < 1e-12f ? portal.Midpoint : Vector3.Lerp(left, right, sideOfLeft / across);
+        }
+        return MathF.Abs(sideOfLeft) <= MathF.Abs(sideOfRight) ? left : right;
+    }
+
+    /// <summary>
+    /// The simple stupid funnel: a wedge from the last corner (the apex) through the portals,
+    /// narrowed by each portal's ends; when one side would cross the other, that side's end is
+    /// the next corner and the wedge restarts there. Works in plan; corners keep their heights.
+    /// </summary>
+    private void PullString(int count, NavMeshPath path)
+    {
+        var apex = lefts[0];
+        var left = apex;
+        var right = apex;
+        var apexIndex = 0;
+        var leftIndex = 0;
+        var rightIndex = 0;
+        path.AddCorner(apex);
+        for (var i = 1; i < count; i++)
+        {
+            var newLeft = lefts[i];
+            var newRight = rights[i];
+            if (Cross(apex, right, newRight) >= 0f)
+            {
+                if (SamePlace(apex, right) || Cross(apex, left, newRight) < 0f)
+                {
+                    right = newRight;
+                    rightIndex = i;
+                }
+                else
+                {
+                    apex = left;
+                    apexIndex = leftIndex;
+                    AddCorner(path, apex);
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+            if (Cross(apex, left, newLeft) <= 0f)
+            {
+                if (SamePlace(apex, left) || Cross(apex, right, newLeft) > 0f)
+                {
+                    left = newLeft;
+                    leftIndex = i;
+                }
+                else
+                {
+                    apex = right;
+                    apexIndex = rightIndex;
+                    AddCorner(path, apex);
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                }
+            }
+        }
+        AddCorner(path, lefts[count - 1]);
+    }
+
+    private static void AddCorner(NavMeshPath path, Vector3 corner)
+    {
+        if (Vector3.DistanceSquared(path.Corners[^1], corner) > 1e-8f)
+        {
+            path.AddCorner(corner);
+        }
+    }
+
+    /// <summary>Positive when <paramref name="b"/> lies left of the ray from <paramref name="origin"/> through <paramref name="a"/>, seen from above.</summary>
+    private static float Cross(Vector3 origin, Vector3 a, Vector3 b)
+        => ((a.X - origin.X) * (b.Z - origin.Z)) - ((a.Z - origin.Z) * (b.X - origin.X));
+
+    private static bool SamePlace(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return (dx * dx) + (dz * dz) < 1e-8f;
+    }
+
+    private void Push(int item, float key)
+    {
+        if (heapCount == heapKeys.Length)
+        {
+            Array.Resize(ref heapKeys, heapCount * 2);
+            Array.Resize(ref heapItems, heapCount * 2);
+        }
+        var at = heapCount++;
+        while (at > 0)
+        {
+            var parent = (at - 1) >> 1;
+            if (heapKeys[parent] <= key)
+            {
+                break;
+            }
+            heapKeys[at] = heapKeys[parent];
+            heapItems[at] = heapItems[parent];
+            at = parent;
+        }
+        heapKeys[at] = key;
+        heapItems[at] = item;
+    }
+
+    private int Pop()
+    {
+        var top = heapItems[0];
+        var lastKey = heapKeys[--heapCount];
+        var lastItem = heapItems[heapCount];
+        var at = 0;
+        while (true)
+        {
+            var child = (at * 2) + 1;
+            if (child >= heapCount)
+            {
+                break;
+            }
+            if (child + 1 < heapCount && heapKeys[child + 1] < heapKeys[child])
+            {
+                child++;
+            }
+            if (heapKeys[child] >= lastKey)
+            {
+                break;
+            }
+            heapKeys[at] = heapKeys[child];
+            heapItems[at] = heapItems[child];
+            at = child;
+        }
+        heapKeys[at] = lastKey;
+        heapItems[at] = lastItem;
+        return top;
+    }
+
+    private static void EnsureCapacity<T>(ref T[] buffer, int count)
+    {
+        if (buffer.Length < count)
+        {
+            Array.Resize(ref buffer, Math.Max(count, buffer.Length * 2));
+        }
+    }
+}
