@@ -283,7 +283,7 @@ public sealed class CharacterController : Collider
         {
             return CollisionFlags.Below;
         }
-        if (hit.Normal.Y > 0f && hit.Point.Y <= bottom.Y && IsWalkableEdge(world, hit.Point, bottom))
+        if (hit.Normal.Y > 0.05f && hit.Point.Y <= bottom.Y && IsWalkableEdge(world, hit.Point, bottom))
         {
             return CollisionFlags.Below;
         }

@@ -21,10 +21,12 @@ namespace Kovelia.Engine.Physics;
 /// one pair, reported once when it begins and once when it ends, to the components of both
 /// colliders' objects (and of the rigid body's object, for a collider on a child of a rigid body).
 /// An object with two colliders inside one trigger makes two pairs: the trigger's object hears two
-/// enters (one per collider), the other object hears two enters that both name the trigger. A pair ends when the colliders part, when either stops taking part (disabled,
-/// inactive object) or when either leaves the scene. Not sensed: colliders of one rigid body;
-/// colliders on the same object or on objects above or below each other (an avatar's sensor and
-/// its own capsule); two static colliders that have never moved (level geometry).</para>
+/// enters (one per collider), the other object hears two enters that both name the trigger. A
+/// pair ends when the colliders part, when either stops taking part (disabled, inactive object)
+/// or when either leaves the scene; a body asleep inside a trigger stays inside it. Not sensed:
+/// colliders of one rigid body; colliders on the same object or on objects above or below each
+/// other (an avatar's sensor and its own capsule); two static colliders that have never moved
+/// (level geometry).</para>
 /// <para>Queries (<see cref="Raycast"/>, <see cref="SphereCast"/>, <see cref="OverlapSphere(Vector3, float, LayerMask, SceneObject?)"/>,
 /// <see cref="CheckSphere"/>) see solid colliders that take part, on the layers of the mask; they
 /// see a moved object (a static collider, a kinematic body, a character controller's capsule)

@@ -88,9 +88,10 @@ public sealed class QueryTests
         {
             PhysicsFixture.Floor(scene);
             PhysicsFixture.Box(scene, "Cloud", new Vector3(0f, 2f, 0f), new Vector3(3f, 1f, 3f)).IsTrigger = true;
+            PhysicsFixture.Box(scene, "Bird", new Vector3(0.5f, 1.5f, 0f), new Vector3(0.3f, 0.3f, 0.3f)).SceneObject.Layer = LayerTable.IgnoreRaycast;
         });
 
-        var hit = world.SphereCast(new Vector3(0.5f, 4f, 0f), 1f, -Vector3.UnitY, 10f, LayerMask.Everything, out var found);
+        var hit = world.SphereCast(new Vector3(0.5f, 4f, 0f), 1f, -Vector3.UnitY, 10f, LayerMask.DefaultRaycastLayers, out var found);
 
         Assert.True(hit);
         Assert.Equal("Floor", found.SceneObject.Name);
