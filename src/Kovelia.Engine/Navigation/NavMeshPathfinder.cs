@@ -117,12 +117,12 @@ internal sealed class NavMeshPathfinder
         }
         for (var p = portalStart[polygon]; p < portalStart[polygon + 1]; p++)
         {
-            var portal = portals[p];
+            ref readonly var portal = ref portals[p];
             if (portal.Neighbour == cameFromPolygon)
             {
                 continue;
             }
-            var crossing = CrossingPoint(at, goal, portal);
+            var crossing = CrossingPoint(at, goal, in portal);
             Offer(p, node, crossing, soFar + Vector3.Distance(at, crossing), goal);
         }
     }
@@ -145,7 +145,7 @@ internal sealed class NavMeshPathfinder
     /// portals make midpoints a poor guess of where a route crosses, and a poor guess sends
     /// the search down the wrong side of an open area.
     /// </summary>
-    private static Vector3 CrossingPoint(Vector3 from, Vector3 goal, NavMeshPortal portal)
+    private static Vector3 CrossingPoint(Vector3 from, Vector3 goal, in NavMeshPortal portal)
     {
         var left = portal.Left;
         var right = portal.Right;
