@@ -20,9 +20,12 @@ public sealed class CommandLine
 
     public Vector2 Window { get; private init; } = new(1280, 720);
 
+    /// <summary>The language number to store before the scene starts (0 English, 1 Japanese), or null to keep the stored one.</summary>
+    public int? Language { get; private init; }
+
     public string? Error { get; private init; }
 
-    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE]";
+    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE] [--lang en|ja]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -33,6 +36,7 @@ public sealed class CommandLine
         string? screenshot = null;
         string? script = null;
         var window = new Vector2(1280, 720);
+        int? language = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -78,6 +82,19 @@ public sealed class CommandLine
                         return Fail("--window needs a size in pixels, for example --window 1280x720");
                     }
                     break;
+                case "--lang":
+                    TryValue(args, ref i, out var code);
+                    language = code switch
+                    {
+                        "en" => 0,
+                        "ja" => 1,
+                        _ => null,
+                    };
+                    if (language is null)
+                    {
+                        return Fail("--lang needs en (English) or ja (Japanese)");
+                    }
+                    break;
                 default:
                     return Fail($"unknown option '{flag}'");
             }
@@ -86,7 +103,7 @@ public sealed class CommandLine
         {
             return Fail("--screenshot needs --frames N: the picture is taken after the last frame");
         }
-        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window };
+        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window, Language = language };
     }
 
     private static CommandLine Fail(string message) => new() { Error = message };

@@ -5,6 +5,7 @@ using Kovelia.Engine.Logging;
 using Kovelia.Engine.Scripting;
 using Kovelia.Engine.Storage;
 using Kovelia.Engine.Timing;
+using Kovelia.Game.Core;
 using Kovelia.Game.Scenes;
 
 const int CouldNotStart = 2;
@@ -46,6 +47,23 @@ catch (KeyValueStoreException failure)
 using var storeLifetime = store;
 
 var runtime = new Runtime(log, new SystemClock(), new SeededRandom()) { Store = store };
+var preferences = CommonClass.commonUtil;
+preferences.Connect(store, log);
+if (options.Language is { } language)
+{
+    // Load first: the record is saved whole, and the unlocked items must survive the change.
+    try
+    {
+        preferences.LoadData();
+        preferences.iLanguage = language;
+        preferences.SaveData();
+    }
+    catch (KeyValueStoreException)
+    {
+        // The store has logged what went wrong and what to do.
+        return CouldNotStart;
+    }
+}
 GameScenes.RegisterAll(runtime);
 
 var sceneName = options.Scene ?? GameScenes.TitleScene;

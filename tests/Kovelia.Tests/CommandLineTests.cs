@@ -28,9 +28,23 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "out.png")]
     [InlineData("--scene", "--headless")]
     [InlineData("--fly")]
+    [InlineData("--lang")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--lang", "EN")]
     public void A_command_line_that_makes_no_sense_is_refused_with_a_reason(params string[] args)
     {
         Assert.NotNull(CommandLine.Parse(args).Error);
+    }
+
+    [Theory]
+    [InlineData("en", 0)]
+    [InlineData("ja", 1)]
+    public void The_language_flag_names_the_language_number_to_store(string code, int language)
+    {
+        var options = CommandLine.Parse(["--lang", code]);
+
+        Assert.Null(options.Error);
+        Assert.Equal(language, options.Language);
     }
 
     [Fact]
@@ -41,6 +55,7 @@ public sealed class CommandLineTests
         Assert.Null(options.Error);
         Assert.False(options.Headless);
         Assert.Null(options.Scene);
+        Assert.Null(options.Language);
         Assert.Equal(new Vector2(1280, 720), options.Window);
     }
 }

@@ -1,0 +1,153 @@
+using Kovelia.Engine.Scenes;
+
+namespace Kovelia.Game.Director;
+
+// The panels: a display operation per panel (shown means its scene object is active) and the
+// open and close operations of the menu, settings, dress-up, save, information-thanks and
+// stage-clear panels. There is no stack of panels: an operation that goes back to the menu opens
+// the menu whatever was open before. Nothing pauses behind an open panel.
+public sealed partial class GameManager
+{
+    public void DisplayCanvasUI(bool flag) => Show(canvasUI, flag);
+
+    public void DisplayCanvasUI_PawnInput_Joysticks(bool flag) => Show(canvasUI_PawnInputs_Joysticks, flag);
+
+    public void DisplayCanvasMenu(bool flag) => Show(canvasMenu, flag);
+
+    public void DisplayCanvasSettings(bool flag) => Show(canvasSettings, flag);
+
+    public void DisplayCanvasSwitchClothes(bool flag) => Show(canvasSwitchClothes, flag);
+
+    public void DisplayCanvasSave(bool flag) => Show(canvasSave, flag);
+
+    public void DisplayCanvasInfoThanks(bool flag) => Show(canvasInfoThanks, flag);
+
+    public void DisplayCanvasStageClear(bool flag) => Show(canvasStageClear, flag);
+
+    public void DisplayCanvasQuestion(bool flag) => Show(canvasQuestion, flag);
+
+    public void DisplayCanvasGameOver(bool flag) => Show(canvasGameOver, flag);
+
+    public void DisplayCanvasInformation(bool flag) => Show(canvasInformation, flag);
+
+    public void DisplayCanvasCharacter(bool flag) => Show(canvasCharacter, flag);
+
+    public void DisplayCanvasCallCharacter(bool flag) => Show(canvasCallCharacter, flag);
+
+    public void DisplayCanvasBuyItem(bool flag) => Show(canvasBuyItem, flag);
+
+    public void DisplayCanvasOrderItem(bool flag) => Show(canvasOrderItem, flag);
+
+    public void DisplayCanvasRewardedEarnMoney(bool flag) => Show(canvasRewardedEarnMoney, flag);
+
+    public void DisplayCanvasRewardedContinue(bool flag) => Show(canvasRewardedContinue, flag);
+
+    public void DisplayCanvasSwitchCats(bool flag) => Show(canvasSwitchCats, flag);
+
+    public void DisplayCanvasMenuCat(bool flag) => Show(canvasMenuCat, flag);
+
+    public void DisplayCanvasRewardedAd_Cat(bool flag) => Show(canvasUnlockRewarded_Cat, flag);
+
+    /// <summary>Opens the menu over the game; the earn-money button is always offered, the information-thanks one never.</summary>
+    public void Show_CanvasMenu()
+    {
+        buttonMenuRewardedEarnMoney.SceneObject.SetActive(true);
+        buttonMenuInfoThanks.SceneObject.SetActive(false);
+        DisplayCanvasUI_PawnInput_Joysticks(false);
+        DisplayCanvasSettings(false);
+        DisplayCanvasMenu(true);
+    }
+
+    public void Close_CanvasMenu()
+    {
+        DisplayCanvasUI_PawnInput_Joysticks(true);
+        DisplayCanvasSettings(false);
+        DisplayCanvasMenu(false);
+    }
+
+    public void Show_CanvasSettings()
+    {
+        DisplayCanvasUI_PawnInput_Joysticks(false);
+        DisplayCanvasMenu(false);
+        DisplayCanvasSettings(true);
+    }
+
+    /// <summary>Back to the game, not to the menu.</summary>
+    public void Close_CanvasSettings()
+    {
+        DisplayCanvasUI_PawnInput_Joysticks(true);
+        DisplayCanvasSettings(false);
+        DisplayCanvasMenu(false);
+    }
+
+    public void Show_CanvasSwitchClothes()
+    {
+        DisplayCanvasUI_PawnInput_Joysticks(false);
+        DisplayCanvasSwitchClothes(true);
+    }
+
+    public void Close_CanvasSwitchClothes()
+    {
+        DisplayCanvasUI_PawnInput_Joysticks(true);
+        DisplayCanvasSwitchClothes(false);
+    }
+
+    /// <summary>Opened from the menu, so the joysticks stay hidden.</summary>
+    public void Show_CanvasSave()
+    {
+        DisplayCanvasSave(true);
+        DisplayCanvasMenu(false);
+    }
+
+    /// <summary>Back to the menu.</summary>
+    public void Close_CanvasSave()
+    {
+        DisplayCanvasSave(false);
+        DisplayCanvasMenu(true);
+    }
+
+    public void Show_CanvasInfoThanks()
+    {
+        try
+        {
+            DisplayCanvasInfoThanks(true);
+            DisplayCanvasUI_PawnInput_Joysticks(false);
+            DisplayCanvasMenu(false);
+        }
+        catch (Exception failure)
+        {
+            Log.Info("Exception:" + failure.Message);
+        }
+    }
+
+    /// <summary>Back to the menu.</summary>
+    public void Close_CanvasInfoThanks()
+    {
+        DisplayCanvasInfoThanks(false);
+        DisplayCanvasMenu(true);
+    }
+
+    public void ShowCanvasStageClear()
+    {
+        DisplayCanvasUI_PawnInput_Joysticks(false);
+        DisplayCanvasStageClear(true);
+    }
+
+    public void CloseCanvasStageClear()
+    {
+        DisplayCanvasUI_PawnInput_Joysticks(true);
+        DisplayCanvasStageClear(false);
+    }
+
+    /// <summary>The settings' OK button; the language button already applied and stored its change.</summary>
+    public void Button_SettingsChangeOk_Push()
+    {
+    }
+
+    /// <summary>The settings' Cancel button; there is nothing pending to discard.</summary>
+    public void Button_SettingsChangeCancel_Push()
+    {
+    }
+
+    private static void Show(SceneObject panel, bool flag) => panel.SetActive(flag);
+}

@@ -1,0 +1,90 @@
+namespace Kovelia.Game.Director;
+
+/// <summary>
+/// The fixed texts chosen by language or by index: language names, place and group-command
+/// button labels, actions towards a character, the cafe and restaurant menus and the quiz. The
+/// game manager makes one at start-up; nothing changes the tables afterwards. The Japanese texts
+/// keep their exact characters: full-width digits ("友人宅１"), the half-width one in
+/// "グラウンド2", the trailing space of "パン ".
+/// </summary>
+public sealed class MessageData
+{
+    /// <summary>Indexed by the language number: 0 English, 1 Japanese.</summary>
+    public readonly string[] languageList = ["English", "日本語"];
+
+    /// <summary>Entry i labels the place button that moves the player to place i.</summary>
+    public readonly string[] goList_en =
+    [
+        "School Gate", "1F", "2F", "3F", "Roof", "Gym", "Pool", "Cafeteria", "Ground", "Ground 2",
+        "Home", "Friend1", "Friend2", "Convenience Store", "Cheap sweets", "Beach 1", "Beach 2", "Onsen", "Izakaya", "Sushi shop",
+        "Police", "Farm", "Cafe", "AmusementPark", "",
+    ];
+
+    public readonly string[] goList_jp =
+    [
+        "校門", "1F", "2F", "3F", "屋上", "体育館", "プール", "食堂", "グラウンド", "グラウンド2",
+        "自宅", "友人宅１", "友人宅２", "コンビニ", "駄菓子屋", "ビーチ１", "ビーチ２", "温泉", "居酒屋", "寿司屋",
+        "警察署", "牧場", "カフェ", "遊園地", "",
+    ];
+
+    /// <summary>Entry i labels the group-command button of command i; 7 and 8 have no command.</summary>
+    public readonly string[] eventList_en =
+    [
+        "Go School", "Go Home", "Go lunch", "Club Activity", "Graduation ceremony", "Go Sea", "Go Onsen", "", "", "Go Live",
+    ];
+
+    public readonly string[] eventList_jp =
+    [
+        "登校する", "帰宅する", "昼食", "部活", "卒業式", "海へ行く", "温泉", "", "", "ライブ",
+    ];
+
+    /// <summary>Entry i labels action button i of the character panel; an empty text disables the button.</summary>
+    public readonly string[] personActionList_en =
+    [
+        "Greet", "Praise", "Denigrate", "", "", "Follow me", "Bye bye", "", "", "",
+    ];
+
+    public readonly string[] personActionList_jp =
+    [
+        "あいさつ", "ほめる", "けなす", "", "", "ついてきて", "バイバイ", "", "", "",
+    ];
+
+    /// <summary>Empty: the sushi order panel writes its own labels.</summary>
+    public readonly string[] sushi_menu_jp = [];
+
+    public readonly string[] sushi_menu_en = [];
+
+    public readonly string[] cafe_menu_jp = ["ブラックコーヒー", "ミルクコーヒー", "カフェラテ"];
+
+    public readonly string[] cafe_menu_en = ["Black coffee", "Milk coffee", "Cafe late"];
+
+    public readonly string[] restaurant_menu_jp = ["パン ", "チキン", "ポトフ", "魚のソテー", "フカヒレスープ"];
+
+    public readonly string[] restaurant_menu_en = ["Bread", "chicken", "Pot-au-feu", "Sautéed fish", "Shark fin soup"];
+
+    /// <summary>The arithmetic quiz; each question ends in a space after the equals sign.</summary>
+    public readonly string[] question_mathematics_en = ["1 + 3 = ", "2 × 4 = ", "5 - 5 = "];
+
+    /// <summary>Candidate answers, indexed [question, position].</summary>
+    public readonly string[,] question_answer_mathematics_en =
+    {
+        { "0", "4", "6" },
+        { "2", "4", "8" },
+        { "0", "5", "10" },
+    };
+
+    /// <summary>The position of the right answer of each arithmetic question.</summary>
+    public readonly int[] question_correct_mathmatices = [1, 2, 0];
+
+    /// <summary>The missing-letter quiz: a word with one letter replaced by an underscore.</summary>
+    public readonly string[] question_english_en = ["o_angle", "a_ple", "k_tten"];
+
+    public readonly string[,] question_answer_english_en =
+    {
+        { "a", "b", "r" },
+        { "b", "p", "r" },
+        { "a", "b", "i" },
+    };
+
+    public readonly int[] question_correct_english = [2, 1, 2];
+}

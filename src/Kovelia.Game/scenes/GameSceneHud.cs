@@ -1,0 +1,111 @@
+using System.Numerics;
+using Kovelia.Engine.Scenes;
+using Kovelia.Engine.UI;
+using Kovelia.Game.Director;
+
+namespace Kovelia.Game.Scenes;
+
+/// <summary>
+/// The head-up display and the on-screen controls of the game scene. The display sits at the
+/// edges and never covers the avatar: clock and stage top left, name, money, hit points and frame
+/// rate top right. The control panel holds the move and look sticks and the eight pad buttons,
+/// each with its caption beside it, so the captions hide with the controls whenever a panel opens.
+/// </summary>
+internal static class GameSceneHud
+{
+    private const float PadButtonSize = 100f;
+    private const float CaptionWidth = 250f;
+
+    // A tray holds a column of pad buttons and their captions: button, gap, caption, margins.
+    private const float TrayWidth = 16f + PadButtonSize + 16f + CaptionWidth + 16f;
+    private const float CanvasWidth = 1920f;
+    private const float CanvasHeight = 1080f;
+
+    public static void Build(Scene scene, GameManager manager)
+    {
+        BuildHeadUpDisplay(scene, manager);
+        BuildControls(scene, manager);
+    }
+
+    private static void BuildHeadUpDisplay(Scene scene, GameManager manager)
+    {
+        var hud = UiFactory.CreateCanvas(scene, "UI_Canvas", sortingOrder: 0).SceneObject;
+        manager.canvasUI = hud;
+
+        PanelKit.Plate(hud, "ClockPlate", 24f, 24f, 420f, 132f, PanelKit.Tray, 26f);
+        manager.textTime = PanelKit.Text(hud, "TextTime", "", 48f, 32f, 380f, 60f, 46f, PanelKit.White, TextAlignment.MiddleLeft);
+        manager.textStageNo = PanelKit.Text(hud, "TextStageNo", "", 48f, 92f, 380f, 50f, 36f, PanelKit.Gold, TextAlignment.MiddleLeft);
+
+        const float statsWidth = 460f;
+        var statsX = CanvasWidth - 24f - statsWidth;
+        PanelKit.Plate(hud, "StatsPlate", statsX, 24f, statsWidth, 200f, PanelKit.Tray, 26f);
+        var textX = statsX + 20f;
+        var textWidth = statsWidth - 44f;
+        manager.textName = PanelKit.Text(hud, "TextName", "", textX, 32f, textWidth, 44f, 34f, PanelKit.White, TextAlignment.MiddleRight);
+        manager.textMoney = PanelKit.Text(hud, "TextMoney", "", textX, 76f, textWidth, 44f, 34f, PanelKit.Gold, TextAlignment.MiddleRight);
+        manager.textHp = PanelKit.Text(hud, "TextHp", "", textX, 120f, textWidth, 44f, 34f, PanelKit.White, TextAlignment.MiddleRight);
+        manager.textFPS = PanelKit.Text(hud, "TextFPS", "", textX, 166f, textWidth, 40f, 28f, PanelKit.White, TextAlignment.MiddleRight);
+    }
+
+    private static void BuildControls(Scene scene, GameManager manager)
+    {
+        var controls = UiFactory.CreateCanvas(scene, "UI_Canvas_PawnInputs_Joysticks", sortingOrder: 1).SceneObject;
+        manager.canvasUI_PawnInputs_Joysticks = controls;
+
+        Stick(controls, "Joystick_Move", new Vector2(250f, 250f), 320f);
+        Stick(controls, "Joystick_Look", new Vector2(1200f, 210f), 250f);
+
+        // Right column, bottom up: the face buttons, then the right shoulder buttons. The face
+        // buttons reach the player controller's button handlers, which come with the avatar.
+        PanelKit.Plate(controls, "TrayRight", CanvasWidth - 24f - TrayWidth, CanvasHeight - 780f, TrayWidth, 730f, PanelKit.Tray, 30f);
+        var rightX = CanvasWidth - 40f - PadButtonSize;
+        (_, manager.textOperation_A) = PadButton(controls, "A", rightX, 110f, PanelKit.Leaf, captionOnLeft: true);
+        (_, manager.textOperation_B) = PadButton(controls, "B", rightX, 225f, PanelKit.SweetRed, captionOnLeft: true);
+        (_, manager.textOperation_X) = PadButton(controls, "X", rightX, 340f, PanelKit.Sky, captionOnLeft: true);
+        (_, manager.textOperation_Y) = PadButton(controls, "Y", rightX, 455f, PanelKit.SweetYellow, captionOnLeft: true, PanelKit.Ink);
+        (var buttonR1, manager.textOperation_R1) = PadButton(controls, "R1", rightX, 600f, PanelKit.Slate, captionOnLeft: true);
+        (var buttonR2, manager.textOperation_R2) = PadButton(controls, "R2", rightX, 715f, PanelKit.Slate, captionOnLeft: true);
+        buttonR1.AddClickHandler(manager.PushButton_R1);
+        buttonR2.AddClickHandler(manager.PushButton_R2);
+
+        // Left column: the left shoulder buttons, above the move stick.
+        PanelKit.Plate(controls, "TrayLeft", 24f, CanvasHeight - 780f, TrayWidth, 240f, PanelKit.Tray, 30f);
+        (var buttonL1, manager.textOperation_L1) = PadButton(controls, "L1", 40f, 600f, PanelKit.Coral, captionOnLeft: false);
+        (var buttonL2, manager.textOperation_L2) = PadButton(controls, "L2", 40f, 715f, PanelKit.Rose, captionOnLeft: false);
+        buttonL1.AddClickHandler(manager.PushButton_L1);
+        buttonL2.AddClickHandler(manager.PushButton_L2);
+    }
+
+    private static void Stick(SceneObject controls, string name, Vector2 centreFromBottomLeft, float size)
+    {
+        var stick = controls.CreateChild(name);
+        stick.AddComponent(new UiRect
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.Zero,
+            AnchoredPosition = centreFromBottomLeft,
+            SizeDelta = new Vector2(size, size),
+        });
+        stick.AddComponent<Joystick>();
+    }
+
+    /// <summary>A round pad button whose centre is <paramref name="heightFromBottom"/> above the bottom edge, with its caption label beside it.</summary>
+    private static (Button Button, Label Caption) PadButton(SceneObject controls, string letter, float x, float heightFromBottom, Vector4 colour, bool captionOnLeft, Vector4? letterColour = null)
+    {
+        var top = CanvasHeight - heightFromBottom - (PadButtonSize / 2f);
+        var button = PanelKit.RoundButton(controls, "Button" + letter, letter, x, top, PadButtonSize, colour, letterColour ?? PanelKit.White, 38f);
+        var captionX = captionOnLeft ? x - 16f - CaptionWidth : x + PadButtonSize + 16f;
+        var caption = PanelKit.Text(
+            controls,
+            "TextOperation_" + letter,
+            "",
+            captionX,
+            top,
+            CaptionWidth,
+            PadButtonSize,
+            32f,
+            PanelKit.White,
+            captionOnLeft ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft);
+        return (button, caption);
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Kovelia.Engine.Scenes;
+using Kovelia.Engine.UI;
+using Kovelia.Game.Director;
+
+namespace Kovelia.Game.Scenes;
+
+/// <summary>
+/// The game scene's menu and the panels reached from it (settings, save, information and
+/// thanks), the information panel, and the story panels (stage clear, quiz, game over). Every
+/// panel starts hidden; the director's start-up shows the controls and hides the rest. Static
+/// titles carry both languages; the labels that follow the language are the director's.
+/// </summary>
+internal static class GameScenePanels
+{
+    public const int PlaceButtonCount = 25;
+    public const int EventButtonCount = 10;
+
+    // Buttons without a label and without a command stay hidden, so the grids have no blank keys.
+    private static readonly int[] UnlabelledEvents = [7, 8];
+    private const int UnlabelledPlace = 24;
+
+    public static void Build(Scene scene, GameManager manager)
+    {
+        BuildMenu(scene, manager);
+        BuildSettings(scene, manager);
+        BuildSave(scene, manager);
+        BuildInfoThanks(scene, manager);
+        BuildInformation(scene, manager);
+        BuildStageClear(scene, manager);
+        BuildQuestion(scene, manager);
+        BuildGameOver(scene, manager);
+    }
+
+    private static void BuildMenu(Scene scene, GameManager manager)
+    {
+        var panel = PanelKit.HiddenPanel(scene, "CanvasMenu", sortingOrder: 10);
+        manager.canvasMenu = panel;
+        var size = new Vector2(1800f, 920f);
+        var (window, _) = PanelKit.Window(panel, size, "Menu  メニュー", PanelKit.Coral);
+        PanelKit.CloseButton(window, manager.Close_CanvasMenu);
+
+        const float left = 40f;
+        const float top = 140f;
+        const float width = 328f;
+        const float height = 84f;
+        const float step = width + 20f;
+        PanelKit.Button(window, "ButtonSettings", "Settings  設定", left, top, width, height, PanelKit.Teal)
+            .AddClickHandler(manager.Show_CanvasSettings);
+        var save = PanelKit.Button(window, "ButtonSave", "", left + step, top, width, height, PanelKit.Sky);
+        save.AddClickHandler(manager.Show_CanvasSave);
+        manager.textSave = PanelKit.Caption(save);
+        manager.textCallCharacter = PanelKit.Caption(PanelKit.Button(window, "ButtonCallCharacter", "", left + (2f * step), top, width, height, PanelKit.Tangerine));
+        manager.buttonMenuRewardedEarnMoney = PanelKit.Button(window, "ButtonRewardedEarnMoney", "", left + (3f * step), top, width, height, PanelKit.Gold, textColour: PanelKit.Ink);
+        manager.buttonMenuRewardedEarnMoney.AddClickHandler(() => manager.DisplayCanvasRewardedEarnMoney(true));
+        manager.textRewardedEarnMoney = PanelKit.Caption(manager.buttonMenuRewardedEarnMoney);
+        manager.buttonMenuInfoThanks = PanelKit.Button(window, "ButtonInfoThanks", "Info  お知らせ", left + (4f * step), top, width, height, PanelKit.Leaf);
+        manager.buttonMenuInfoThanks.AddClickHandler(manager.Show_CanvasInfoThanks);
+
+        PanelKit.Text(window, "TextEvents", "Events  イベント", left, 250f, 800f, 44f, 32f, PanelKit.Ink, TextAlignment.MiddleLeft);
+        var (eventButtons, eventLabels) = Grid(window, "ButtonEvent", EventButtonCount, UnlabelledEvents, columns: 4, left, 300f, 415f, 76f, 20f, PanelKit.Tangerine, 32f);
+        manager.buttonEventList = eventButtons;
+        manager.textEventList = eventLabels;
+
+        PanelKit.Text(window, "TextPlaces", "Go to  行き先", left, 500f, 800f, 44f, 32f, PanelKit.Ink, TextAlignment.MiddleLeft);
+        var (placeButtons, placeLabels) = Grid(window, "ButtonGo", PlaceButtonCount, [UnlabelledPlace], columns: 6, left, 550f, 274f, 72f, 16f, PanelKit.Leaf, 28f);
+        manager.buttonGoList = placeButtons;
+        manager.textGoList = placeLabels;
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> buttons in rows of <paramref name="columns"/>; the indexes in
+    /// <paramref name="hidden"/> are built but inactive and take no place in the grid.
+    /// </summary>
+    private static (Button[] Buttons, Label[] Labels) Grid(SceneObject window, string name, int count, int[] hidden, int columns, float left, float top, float width, float height, float gap, Vector4 colour, float fontSize)
+    {
+        var buttons = new Button[count];
+        var labels = new Label[count];
+        var slot = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var shown = !hidden.Contains(i);
+            var at = shown ? slot++ : 0;
+            var x = left + (at % columns * (width + gap));
+            var y = top + (at / columns * (height + gap));
+            buttons[i] = PanelKit.Button(window, name + i, "", x, y, width, height, colour, fontSize);
+            labels[i] = PanelKit.Caption(buttons[i]);
+            buttons[i].SceneObject.SetActive(shown);
+        }
+        return (buttons, labels);
+    }
+
+    private static void BuildSettings(Scene scene, GameManager manager)
+    {
+        var panel = PanelKit.HiddenPanel(scene, "CanvasSettings", sortingOrder: 11);
+        manager.canvasSettings = panel;
+        var (window, _) = PanelKit.Window(panel, new Vector2(960f, 620f), "Settings  設定", PanelKit.Teal);
+        PanelKit.CloseButton(window, manager.Close_CanvasSettings);
+
+        PanelKit.Text(window, "TextLanguageCaption", "Language  言語", 60f, 190f, 360f, 96f, 36f, PanelKit.Ink, TextAlignment.MiddleLeft);
+        var language = PanelKit.Button(window, "ButtonLanguage", "", 440f, 190f, 460f, 96f, PanelKit.Teal, 40f);
+        language.AddClickHandler(manager.ChangeLanguage);
+        manager.textLanguage = PanelKit.Caption(language);
+
+        // OK and Cancel have nothing of their own to do: the language applies and is stored at once.
+        // Both leave the settings, as a player expects of them.
+        var ok = PanelKit.Button(window, "ButtonOk", "OK", 100f, 450f, 340f, 100f, PanelKit.Sky, 40f);
+        ok.AddClickHandler(manager.Button_SettingsChangeOk_Push);
+        ok.AddClickHandler(manager.Close_CanvasSettings);
+        var cancel = PanelKit.Button(window, "ButtonCancel", "Cancel  キャンセル", 520f, 450f, 340f, 100f, PanelKit.Slate, 34f);
+        cancel.AddClickHandler(manager.Button_SettingsChangeCancel_Push);
+        cancel.AddClickHandler(manager.Close_CanvasSettings);
+    }
+
+    private static void BuildSave(Scene scene, GameManager manager)
+    {
+        var panel = PanelKit.HiddenPanel(scene, "CanvasSave", sortingOrder: 11);
+        manager.canvasSave = panel;
+        var (window, _) = PanelKit.Window(panel, new Vector2(960f, 720f), "Save  セーブ", PanelKit.Sky);
+        PanelKit.CloseButton(window, manager.Close_CanvasSave);
+        for (var slot = 0; slot < 3; slot++)
+        {
+            PanelKit.Button(window, "ButtonSlot" + slot, "Slot " + slot, 100f, 160f + (slot * 130f), 760f, 104f, PanelKit.Sky, 40f);
+        }
+        PanelKit.Text(window, "TextHint", "Choose a slot  保存先を選んでください", 40f, 570f, 880f, 80f, 30f, PanelKit.Ink);
+    }
+
+    private static void BuildInfoThanks(Scene scene, GameManager manager)
+    {
+        var panel = PanelKit.HiddenPanel(scene, "CanvasInfoThanks", sortingOrder: 11);
+        manager.canvasInfoThanks = panel;
+        var (window, _) = PanelKit.Window(panel, new Vector2(1200f, 720f), "Thanks  ありがとう", PanelKit.Leaf);
+        PanelKit.CloseButton(window, manager.Close_CanvasInfoThanks);
+        PanelKit.Plate(window, "Card", 40f, 140f, 1120f, 540f, PanelKit.Card, 28f);
+        PanelKit.Text(
+            window,
+            "TextThanks",
+            "Thank you for playing Kovelia!\nKovelia を遊んでくれてありがとう！\n\nA school town is waiting for you.\n学園の町があなたを待っています。",
+            60f,
+            160f,
+            1080f,
+            500f,
+            38f,
+            PanelKit.Ink);
+    }
+
+    private static void BuildInformation(Scene scene, GameManager manager)
+    {
+        var panel = PanelKit.HiddenPanel(scene, "CanvasInformation", sortingOrder: 11);
+        manager.canvasInformation = panel;
+        var (window, title) = PanelKit.Window(panel, new Vector2(1200f, 720f), "Information  お知らせ", PanelKit.Leaf);
+        manager.textInformationTitle = title;
+        PanelKit.CloseButton(window, () => manager.DisplayCanvasInformation(false));
+        PanelKit.Plate(window, "Card", 40f, 140f, 1120f, 540f, PanelKit.Card, 28f);
+        manager.textInformationContent = PanelKit.Text(window, "TextContent", "No news today.\n今日のお知らせはありません。", 60f, 160f, 1080f, 500f, 38f, PanelKit.Ink);
+    }
+
+    private static void BuildStageClear(Scene scene, GameManager manager)
+    {
+        var panel = PanelKit.HiddenPanel(scene, "CanvasStageClear", sortingOrder: 10);
+        manager.canvasStageClear = panel;
+        var (window, _) = PanelKit.Window(panel, new Vector2(1000f, 640f), "Stage clear  ステージクリア", PanelKit.Gold, PanelKit.Ink);
+        PanelKit.CloseButton(window, manager.CloseCanvasStageClear);
+        PanelKit.Text(window, "TextStageClear", "STAGE CLEAR!", 40f, 160f, 920f, 140f, 100f, PanelKit.Coral);
+        PanelKit.Text(window, "TextStageClearJp", "ステージクリア！", 40f, 300f, 920f, 70f, 48f, PanelKit.Ink);
+        PanelKit.Button(window, "ButtonNextStage", "Next stage  次のステージ", 200f, 450f, 600f, 110f, PanelKit.Sky, 40f);
+    }
+
+    private static void BuildQuestion(Scene scene, GameManager manager)
+    {
+        var panel = PanelKit.HiddenPanel(scene, "CanvasQuestion", sortingOrder: 10);
+        manager.canvasQuestion = panel;
+        var (window, title) = PanelKit.Window(panel, new Vector2(1200f, 760f), "Quiz  クイズ", PanelKit.Grape);
+        manager.textQuestionTitle = title;
+        PanelKit.Plate(window, "Card", 40f, 140f, 1120f, 280f, PanelKit.Card, 28f);
+        manager.textQuestionContent = PanelKit.Text(window, "TextQuestionContent", "", 60f, 150f, 1080f, 260f, 90f, PanelKit.Ink);
+        var buttons = new Button[3];
+        var labels = new Label[3];
+        for (var i = 0; i < 3; i++)
+        {
+            buttons[i] = PanelKit.Button(window, "ButtonQuestionAnswer" + i, "", 60f + (i * 370f), 480f, 340f, 200f, PanelKit.Grape, 80f);
+            labels[i] = PanelKit.Caption(buttons[i]);
+        }
+        manager.buttonQuestionAnswer = buttons;
+        manager.textQuestionAnswer = labels;
+    }
+
+    private static void BuildGameOver(Scene scene, GameManager manager)
+    {
+        var panel = PanelKit.HiddenPanel(scene, "CanvasGameOver", sortingOrder: 30, dimmed: false);
+        manager.canvasGameOver = panel;
+        UiFactory.CreateImage(panel, "Backdrop", Vector2.Zero, new Vector4(0.08f, 0.02f, 0.06f, 0.78f)).GetComponent<UiRect>()!.FillParent();
+        PanelKit.Text(panel, "TextGameOver", "GAME OVER", 0f, 300f, 1920f, 180f, 150f, PanelKit.Berry with { X = 0.95f });
+        PanelKit.Text(panel, "TextGameOverJp", "ゲームオーバー", 0f, 480f, 1920f, 80f, 56f, PanelKit.White);
+        PanelKit.Button(panel, "ButtonContinue", "Continue  コンティニュー", 610f, 680f, 700f, 120f, PanelKit.Gold, 44f, PanelKit.Ink);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kovelia.Engine.Logging;
+using Kovelia.Game.Tests.Support;
+
+namespace Kovelia.Game.Tests.Director;
+
+[Collection(PreferencesCollection.Name)]
+public sealed class StartUpTests : IDisposable
+{
+    private readonly GameSceneRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    private IEnumerable<string> StartLines => run.Lines.Where(l => l.StartsWith("GameManager::Start #", StringComparison.Ordinal) || l.StartsWith("GameManager::Start()", StringComparison.Ordinal));
+
+    [Fact]
+    public void The_start_up_runs_its_steps_in_order_across_three_waits_of_a_tenth_of_a_second()
+    {
+        run.Start();
+
+        run.Frames(1);
+        Assert.Equal(["GameManager::Start #1", "GameManager::Start()::iStageNo:-1"], StartLines);
+
+        run.Advance(0.1f);
+        Assert.Equal(["GameManager::Start #1", "GameManager::Start()::iStageNo:-1", "GameManager::Start #2", "GameManager::Start #3"], StartLines);
+
+        run.Advance(0.1f);
+        Assert.Equal(
+            ["GameManager::Start #1", "GameManager::Start()::iStageNo:-1", "GameManager::Start #2", "GameManager::Start #3", "GameManager::Start #4", "GameManager::Start #11"],
+            StartLines);
+    }
+
+    [Fact]
+    public void After_the_start_up_only_the_head_up_display_and_the_controls_are_shown()
+    {
+        run.Start();
+
+        run.Frames(1);
+
+        Assert.Equal(["UI_Canvas", "UI_Canvas_PawnInputs_Joysticks"], run.ShownPanels());
+        Assert.NotNull(run.Manager.elementCallCharacterCellPrefab);
+        Assert.Same(run.Player, run.Manager.thirdPersonController);
+        Assert.NotNull(run.Manager.playerCharacterModel);
+    }
+
+    [Theory]
+    [InlineData(-1, "")]
+    [InlineData(3, "STAGE:3")]
+    public void The_clock_starts_at_half_past_eight_and_the_stage_is_the_one_chosen_on_the_title(int chosenStage, string stageLabel)
+    {
+        run.Preferences.iSelectStageNo = chosenStage;
+        run.Start();
+
+        run.Frames(1);
+
+        Assert.Equal((8, 30), (run.Manager.iHour, run.Manager.iMinutes));
+        Assert.Equal("TIME:08:30", run.Manager.textTime.Text);
+        Assert.Equal(stageLabel, run.Manager.textStageNo.Text);
+        Assert.Contains("GameManager::Start()::iStageNo:" + chosenStage, run.Lines);
+    }
+
+    [Fact]
+    public void Without_an_avatar_the_scene_starts_without_errors_and_each_frame_logs_what_is_missing()
+    {
+        run.Start(withAvatar: false);
+
+        run.Advance(0.5f);
+
+        Assert.Empty(run.Sink.AtLeast(LogSeverity.Error));
+        Assert.Contains("GameManager::Start #11", run.Lines);
+        Assert.Equal(["UI_Canvas", "UI_Canvas_PawnInputs_Joysticks"], run.ShownPanels());
+        Assert.Equal(30, run.Lines.Count(l => l.StartsWith("Exception:", StringComparison.Ordinal)));
+        // The clock, stage and left shoulder captions come before the first use of the player controller.
+        Assert.Equal("TIME:08:30", run.Manager.textTime.Text);
+        Assert.Equal("(L1)Menu", run.Manager.textOperation_L1.Text);
+        Assert.Equal("", run.Manager.textOperation_A.Text);
+    }
+
+    [Fact]
+    public void The_avatar_position_is_logged_once_a_second()
+    {
+        run.Start();
+        run.Frames(1);
+        run.Manager.playerCharacterModel!.Transform.Position = new Vector3(1f, 2f, -3.5f);
+
+        run.Advance(3.5f);
+
+        Assert.Equal(3, run.Lines.Count(l => l == "player:(1.00, 2.00, -3.50)"));
+    }
+}
