@@ -7,6 +7,11 @@ namespace Kovelia.Desktop;
 /// <summary>The one shader of the world: vertex colours lit by a directional sun and an ambient term, faded into distance fog.</summary>
 internal sealed class LightingShader : IDisposable
 {
+    // Faces are flat, so every corner of a face has the face's normal and lighting each corner is
+    // as exact as lighting each pixel. PERF: under software OpenGL that moves most of the shading
+    // work off the pixels; only the fog, which changes across large faces, stays per pixel.
+    // Normals are turned toward the viewer instead of trusting the winding, which the mirrored
+    // world inverts; that also lights the back of double-sided faces correctly.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -15,45 +20,39 @@ internal sealed class LightingShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientColour;
+        uniform vec3 viewPosition;
+        uniform float unlit;
         out vec4 fragColor;
         out vec3 fragWorld;
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragColor = vertexColor;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            if (dot(n, viewPosition - fragWorld) < 0.0) n = -n;
+            vec4 base = vertexColor * colDiffuse;
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            vec3 lit = base.rgb * (ambientColour + sunColour * diffuse);
+            fragColor = vec4(mix(lit, base.rgb, unlit), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Normals are turned toward the viewer instead of trusting gl_FrontFacing, which the mirrored
-    // world inverts; that also lights the back of double-sided faces correctly.
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragWorld;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColour;
-        uniform vec3 ambientColour;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 toViewer = viewPosition - fragWorld;
-            vec3 n = normalize(fragNormal);
-            if (dot(n, toViewer) < 0.0) n = -n;
-            float diffuse = max(dot(n, -sunDirection), 0.0);
-            vec3 lit = base.rgb * (ambientColour + sunColour * diffuse);
-            lit = mix(lit, base.rgb, unlit);
-            float fog = clamp((length(toViewer) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColour, fog), base.a);
+            float fog = clamp((length(viewPosition - fragWorld) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColour, fog), fragColor.a);
         }
         """;
 
