@@ -12,10 +12,16 @@ namespace Kovelia.Engine.UI;
 /// interactable or not enabled takes no click but still blocks the pointer. The button itself
 /// catches the pointer, with or without an image. Defaults: interactable; the renderer tints the
 /// button's <see cref="UiImage"/> with <see cref="CurrentColour"/>.
+/// <para>Buttons that act while held (a jump or climb button) listen to <see cref="Pressed"/>, raised
+/// when a press begins on the usable button, and <see cref="Released"/>, raised once when that
+/// press ends, wherever the pointer then is, and also when the press is lost (the button hidden or
+/// disabled, a scroll view taking the drag). Released comes before the click of the same release.</para>
 /// </summary>
 public sealed class Button : Component
 {
     private readonly List<Action> clickHandlers = [];
+    private readonly List<Action> pressHandlers = [];
+    private readonly List<Action> releaseHandlers = [];
     private bool interactable = true;
 
     /// <summary>Raised on each click; the same handlers as <see cref="AddClickHandler"/>.</summary>
@@ -23,6 +29,28 @@ public sealed class Button : Component
     {
         add => AddClickHandler(value);
         remove => RemoveClickHandler(value);
+    }
+
+    /// <summary>Raised when a press begins on the button.</summary>
+    public event Action Pressed
+    {
+        add
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            pressHandlers.Add(value);
+        }
+        remove => pressHandlers.Remove(value);
+    }
+
+    /// <summary>Raised once when a press that began on the button ends or is lost.</summary>
+    public event Action Released
+    {
+        add
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            releaseHandlers.Add(value);
+        }
+        remove => releaseHandlers.Remove(value);
     }
 
     public bool Interactable
@@ -69,10 +97,16 @@ public sealed class Button : Component
 
     public void RemoveClickHandler(Action handler) => clickHandlers.Remove(handler);
 
-    internal void RaiseClicked()
+    internal void RaiseClicked() => Raise(clickHandlers, "click");
+
+    internal void RaisePressed() => Raise(pressHandlers, "press");
+
+    internal void RaiseReleased() => Raise(releaseHandlers, "release");
+
+    private void Raise(List<Action> handlers, string what)
     {
-        // A handler may add or remove handlers; this click runs the ones there were when it began.
-        foreach (var handler in clickHandlers.ToArray())
+        // A handler may add or remove handlers; this event runs the ones there were when it began.
+        foreach (var handler in handlers.ToArray())
         {
             try
             {
@@ -80,7 +114,7 @@ public sealed class Button : Component
             }
             catch (Exception failure)
             {
-                Log.Exception(failure, $"click handler of button '{SceneObject.Name}'");
+                Log.Exception(failure, $"{what} handler of button '{SceneObject.Name}'");
             }
         }
     }

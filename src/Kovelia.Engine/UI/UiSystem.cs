@@ -178,7 +178,7 @@ public sealed class UiSystem
     {
         if (pressedButton == control)
         {
-            pressedButton = null;
+            LetGoOfPressedButton();
         }
         if (hoveredButton == control)
         {
@@ -298,6 +298,7 @@ public sealed class UiSystem
                 if (button.IsUsable)
                 {
                     pressedButton = button;
+                    button.RaisePressed();
                 }
                 dragCandidate = NearestScrollView(button.Transform.Parent?.SceneObject);
                 pressPoint = at;
@@ -355,11 +356,7 @@ public sealed class UiSystem
         if (dragCandidate is { } candidate && Vector2.Distance(at, pressPoint) > ScrollView.DragThreshold)
         {
             dragCandidate = null;
-            if (pressedButton is not null)
-            {
-                pressedButton.IsPressed = false;
-                pressedButton = null;
-            }
+            LetGoOfPressedButton();
             if (candidate.IsActiveAndEnabled)
             {
                 draggedScrollView = candidate;
@@ -383,16 +380,24 @@ public sealed class UiSystem
 
     private void ClearPress()
     {
-        if (pressedButton is not null)
-        {
-            pressedButton.IsPressed = false;
-        }
-        pressedButton = null;
+        LetGoOfPressedButton();
         draggedSlider = null;
         draggedScrollView = null;
         dragCandidate = null;
         draggedJoystick?.Release();
         draggedJoystick = null;
+    }
+
+    /// <summary>Ends the press held on a button, telling the button once.</summary>
+    private void LetGoOfPressedButton()
+    {
+        if (pressedButton is not { } button)
+        {
+            return;
+        }
+        pressedButton = null;
+        button.IsPressed = false;
+        button.RaiseReleased();
     }
 
     private void UpdateHover(SceneObject? hit)
