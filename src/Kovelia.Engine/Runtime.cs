@@ -71,6 +71,9 @@ public sealed class Runtime
     /// <summary>The save library; set by the host once the data folder is known, null in tests that need none.</summary>
     public KeyValueStore? Store { get; set; }
 
+    /// <summary>The folder of the save store, the logs and the caches; set by the host, null where nothing is kept on disk (most tests).</summary>
+    public string? DataFolder { get; set; }
+
     /// <summary>Window size in pixels; the immediate-mode GUI and the panels' scaling use it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

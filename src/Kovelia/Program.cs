@@ -46,7 +46,7 @@ catch (KeyValueStoreException failure)
 }
 using var storeLifetime = store;
 
-var runtime = new Runtime(log, new SystemClock(), new SeededRandom()) { Store = store };
+var runtime = new Runtime(log, new SystemClock(), new SeededRandom()) { Store = store, DataFolder = dataFolder };
 var preferences = CommonClass.commonUtil;
 preferences.Connect(store, log);
 if (options.Language is { } language)
