@@ -1,4 +1,5 @@
 using Kovelia.Engine;
+using Kovelia.Game.Population;
 
 namespace Kovelia.Game.Scenes;
 
@@ -11,10 +12,16 @@ public static class GameScenes
     /// <summary>A small scene for checking the desktop path (drawing, text, clicks, the stick).</summary>
     public const string SmokeScene = "SmokeScene";
 
+    /// <summary>Contact sheets of the people: every model kind, clip, outfit, hair style, hat and pair of glasses.</summary>
+    public const string PeopleSheetScene = "PeopleSheetScene";
+
     public static void RegisterAll(Runtime runtime)
     {
         runtime.Scenes.Register(TitleScene, TitleSceneBuilder.Build);
         runtime.Scenes.Register(GameScene, GameSceneBuilder.Build);
         runtime.Scenes.Register(SmokeScene, SmokeSceneBuilder.Build);
+        var people = new PeopleAssets(runtime.Log);
+        PeopleTemplates.Register(runtime, people);
+        runtime.Scenes.Register(PeopleSheetScene, scene => PeopleSheetSceneBuilder.Build(scene, people));
     }
 }

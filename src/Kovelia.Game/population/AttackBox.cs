@@ -1,0 +1,14 @@
+namespace Kovelia.Game.Population;
+
+/// <summary>
+/// A hit volume: the trigger collider on this object (tagged "AttackBox") carries a blow of
+/// <see cref="iAttackPower"/> hit points on behalf of <see cref="owner"/>. It holds data only:
+/// the body it touches reads it and takes the damage, and whoever strikes switches the volume's
+/// object on for the length of a blow.
+/// </summary>
+public sealed partial class AttackBox
+{
+    public Owner owner;
+
+    public int iAttackPower = 25;
+}
