@@ -60,11 +60,21 @@ internal static class GameScenePanels
         PanelKit.Text(window, "TextEvents", "Events  イベント", left, 250f, 800f, 44f, 32f, PanelKit.Ink, TextAlignment.MiddleLeft);
         var (eventButtons, eventLabels) = Grid(window, "ButtonEvent", EventButtonCount, UnlabelledEvents, columns: 4, left, 300f, 415f, 76f, 20f, PanelKit.Tangerine, 32f);
         manager.buttonEventList = eventButtons;
+        for (var i = 0; i < eventButtons.Length; i++)
+        {
+            var eventId = i;
+            eventButtons[i].AddClickHandler(() => manager.ButtonEventPush(eventId));
+        }
         manager.textEventList = eventLabels;
 
         PanelKit.Text(window, "TextPlaces", "Go to  行き先", left, 500f, 800f, 44f, 32f, PanelKit.Ink, TextAlignment.MiddleLeft);
         var (placeButtons, placeLabels) = Grid(window, "ButtonGo", PlaceButtonCount, [UnlabelledPlace], columns: 6, left, 550f, 274f, 72f, 16f, PanelKit.Leaf, 28f);
         manager.buttonGoList = placeButtons;
+        for (var i = 0; i < placeButtons.Length; i++)
+        {
+            var placeId = i;
+            placeButtons[i].AddClickHandler(() => manager.GoPlace(placeId));
+        }
         manager.textGoList = placeLabels;
     }
 

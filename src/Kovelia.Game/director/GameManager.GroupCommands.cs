@@ -1,0 +1,264 @@
+using System.Collections;
+using System.Numerics;
+using Kovelia.Engine.Mathematics;
+using Kovelia.Engine.Physics;
+using Kovelia.Engine.Timing;
+using Kovelia.Game.Population;
+
+namespace Kovelia.Game.Director;
+
+/// <summary>
+/// Group commands: an event button becomes a timed sequence that sends every student and teacher
+/// on one errand, a tenth or a fifth of a second apart, so that no single frame starts eighty
+/// path searches. A sequence runs to its end once started; a second press runs beside it and
+/// the later errand wins. The place buttons move the player.
+/// </summary>
+public sealed partial class GameManager
+{
+    /// <summary>The highest place number a place button sends.</summary>
+    private const int LastPlaceId = 24;
+
+    public void ButtonEventPush(int iEventId)
+    {
+        try
+        {
+            Log.Info("EventPush:" + iEventId);
+            IEnumerator? sequence = iEventId switch
+            {
+                0 => IE_GoSchool(),
+                1 => IE_GoHome(),
+                2 => IE_GoCafateriaLunch(),
+                3 => IE_GoClubActivity(),
+                4 => IE_GoGraduationCeremony(),
+                5 => IE_GoSea(),
+                6 => IE_GoOnsen(),
+                9 => IE_GoGymLive(),
+                _ => null,
+            };
+            if (sequence is not null)
+            {
+                StartSequence(sequence);
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Info("Exception:" + exception);
+        }
+    }
+
+    /// <summary>Moves the player to place <paramref name="iPlacedId"/> of the place table.</summary>
+    public void GoPlace(int iPlacedId)
+    {
+        try
+        {
+            Log.Info("Go Place:" + iPlacedId);
+            if (iPlacedId < 0 || iPlacedId > LastPlaceId)
+            {
+                return;
+            }
+            // The body collider is switched off so the move is not taken as a walk into walls.
+            var body = playerArmature!.GetComponentInChildren<CharacterController>();
+            if (body is not null)
+            {
+                body.Enabled = false;
+            }
+            var place = placeInfo!;
+            if (iPlacedId < place.worpPositionList.Count && iPlacedId < place.worpAngleList.Count)
+            {
+                playerArmature.Transform.SetPositionAndRotation(place.worpPositionList[iPlacedId], Rotations.FromEuler(place.worpAngleList[iPlacedId]));
+            }
+            if (body is not null)
+            {
+                body.Enabled = true;
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Info("Exception:" + exception);
+        }
+    }
+
+    /// <summary>Sends the first sixteen students to school at once, the living and the dead alike.</summary>
+    public void GoSchool()
+    {
+        for (var i = 0; i < 16; i++)
+        {
+            Log.Info("生徒 iNo:" + studentList[i].iNo + " が登校開始");
+            studentList[i].GoSchool();
+        }
+    }
+
+    /// <summary>Puts every animal back where it stood at start-up.</summary>
+    public void GoDefaultPlace()
+    {
+        foreach (var animal in animalList)
+        {
+            animal.GoDefaultPlace();
+        }
+    }
+
+    /// <summary>A hook for the scene's bindings; the home command is <see cref="IE_GoHome"/>.</summary>
+    public void GoHome()
+    {
+    }
+
+    /// <summary>A hook for the scene's bindings.</summary>
+    public void ButtonActionEventPush(int iActionEventId)
+    {
+    }
+
+    /// <summary>A hook for the scene's bindings.</summary>
+    public void ActionEvent(int iActionId)
+    {
+    }
+
+    private static bool IsDead(Character character) => character.characterMode == Character.CharacterMode.Die;
+
+    /// <summary>
+    /// One errand for each of <paramref name="count"/> entries of <paramref name="group"/>, each
+    /// followed by <paramref name="gap"/>, the dead skipped but still costing their gap.
+    /// </summary>
+    private static IEnumerator OneByOne(Character[] group, int count, Action<Character> errand, float gap)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var character = group[i];
+            if (!IsDead(character))
+            {
+                errand(character);
+            }
+            yield return Wait.Seconds(gap);
+        }
+    }
+
+    public IEnumerator IE_GoSchool()
+    {
+        yield return Wait.Seconds(0.1f);
+        yield return OneByOne(studentList, STUDENT_NUM, static c => c.GoSchool(), 0.1f);
+        yield return Wait.Seconds(0.1f);
+        yield return OneByOne(teacherList, TEACHER_NUM, static c => c.GoSchool(), 0.1f);
+        yield return Wait.Seconds(0.1f);
+    }
+
+    public IEnumerator IE_GoHome()
+    {
+        yield return Wait.Seconds(0.1f);
+        iHour = 18;
+        iMinutes = 0;
+        yield return OneByOne(studentList, STUDENT_NUM, static c => c.GoHome(), 0.1f);
+        yield return OneByOne(teacherList, TEACHER_NUM, static c => c.GoHome(), 0.1f);
+        yield return Wait.Seconds(0.1f);
+    }
+
+    public IEnumerator IE_GoCafateriaLunch()
+    {
+        yield return Wait.Seconds(0.1f);
+        iHour = 11;
+        iMinutes = 50;
+        yield return OneByOne(studentList, STUDENT_NUM, static c => c.GoCafeteriaLunch(), 0.1f);
+        yield return OneByOne(teacherList, TEACHER_NUM, static c => c.GoCafeteriaLunch(), 0.1f);
+        yield return Wait.Seconds(0.1f);
+    }
+
+    public IEnumerator IE_GoSea()
+    {
+        yield return Wait.Seconds(0.1f);
+        yield return OneByOne(studentList, studentList.Length, static c => c.GoSea(), 0.1f);
+        yield return OneByOne(teacherList, teacherList.Length, static c => c.GoSea(), 0.1f);
+        yield return Wait.Seconds(0.1f);
+    }
+
+    public IEnumerator IE_GoOnsen()
+    {
+        yield return Wait.Seconds(0.1f);
+        yield return OneByOne(studentList, studentList.Length, static c => c.GoOnsen(), 0.1f);
+        yield return OneByOne(teacherList, teacherList.Length, static c => c.GoOnsen(), 0.1f);
+        yield return Wait.Seconds(0.1f);
+    }
+
+    /// <summary>
+    /// The gym concert: everyone to the gym, then, polling once a second, the dance starts when
+    /// every performer stands on its spot. A performer that never gets there keeps it polling.
+    /// </summary>
+    public IEnumerator IE_GoGymLive()
+    {
+        yield return Wait.Seconds(0.1f);
+        yield return OneByOne(studentList, studentList.Length, static c => c.GoGymLive(), 0.2f);
+        yield return Wait.Seconds(0.2f);
+        yield return OneByOne(teacherList, teacherList.Length, static c => c.GoGymLive(), 0.2f);
+        yield return Wait.Seconds(1f);
+
+        var performers = new List<Character>();
+        for (var i = 0; i < studentList.Length; i += 12)
+        {
+            performers.Add(studentList[i]);
+        }
+        for (var i = 0; i < teacherList.Length; i += 12)
+        {
+            performers.Add(teacherList[i]);
+        }
+        while (!performers.TrueForAll(static p => Vector3.DistanceSquared(p.Transform.Position, p.nextPosition) <= 1f))
+        {
+            yield return Wait.Seconds(1f);
+        }
+        foreach (var performer in performers)
+        {
+            performer.StartGymLive();
+        }
+        yield return Wait.Seconds(0.1f);
+    }
+
+    public IEnumerator IE_GoGraduationCeremony()
+    {
+        yield return Wait.Seconds(0.5f);
+        AllAtOnce(c => c.GoGraduationCeremony());
+        yield return Wait.Seconds(1f);
+    }
+
+    public IEnumerator IE_GoClubActivity()
+    {
+        yield return Wait.Seconds(1f);
+        iHour = 16;
+        iMinutes = 0;
+        for (var i = 0; i < STUDENT_NUM; i++)
+        {
+            studentList[i].GoClubActivity();
+        }
+        yield return Wait.Seconds(1f);
+    }
+
+    public IEnumerator IE_FollowMe()
+    {
+        yield return Wait.Seconds(0.5f);
+        for (var i = 0; i < STUDENT_NUM; i++)
+        {
+            studentList[i].FollowMe();
+        }
+        yield return Wait.Seconds(1f);
+    }
+
+    public IEnumerator IE_GoDefaultPlace()
+    {
+        yield return Wait.Seconds(1f);
+        GoDefaultPlace();
+        yield return Wait.Seconds(1f);
+    }
+
+    private void AllAtOnce(Action<Character> errand)
+    {
+        for (var i = 0; i < STUDENT_NUM; i++)
+        {
+            if (!IsDead(studentList[i]))
+            {
+                errand(studentList[i]);
+            }
+        }
+        for (var i = 0; i < TEACHER_NUM; i++)
+        {
+            if (!IsDead(teacherList[i]))
+            {
+                errand(teacherList[i]);
+            }
+        }
+    }
+}
