@@ -255,8 +255,10 @@ public sealed partial class GameManager : Component
         mainCamera.SetActive(true);
         playerFollowCamera?.SetActive(true);
         Log.Info("GameManager::Start()::iStageNo:" + iStageNo);
+        Init_Cats();
         yield return Wait.Seconds(0.1f);
         Log.Info("GameManager::Start #2");
+        yield return IE_GoSchool();
         Log.Info("GameManager::Start #3");
         yield return Wait.Seconds(0.1f);
         Log.Info("GameManager::Start #4");

@@ -12,6 +12,7 @@ public static class GameSceneBuilder
         var camera = scene.Create("Main Camera");
         scene.Create("CommonClass").AddComponent<CommonClass>();
         var manager = scene.Create("GameManager").AddComponent(new GameManager { mainCamera = camera });
+        PopulationBuilder.Build(scene, manager);
         GameSceneHud.Build(scene, manager);
         GameScenePanels.Build(scene, manager);
         GameSceneCharacterPanels.Build(scene, manager);

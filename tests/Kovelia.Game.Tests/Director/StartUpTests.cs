@@ -14,7 +14,7 @@ public sealed class StartUpTests : IDisposable
     private IEnumerable<string> StartLines => run.Lines.Where(l => l.StartsWith("GameManager::Start #", StringComparison.Ordinal) || l.StartsWith("GameManager::Start()", StringComparison.Ordinal));
 
     [Fact]
-    public void The_start_up_runs_its_steps_in_order_across_three_waits_of_a_tenth_of_a_second()
+    public void The_start_up_runs_its_steps_in_order_around_the_school_command()
     {
         run.Start();
 
@@ -22,6 +22,10 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(["GameManager::Start #1", "GameManager::Start()::iStageNo:-1"], StartLines);
 
         run.Advance(0.1f);
+        Assert.Equal(["GameManager::Start #1", "GameManager::Start()::iStageNo:-1", "GameManager::Start #2"], StartLines);
+
+        // The school command runs to its end in between: 7.5 s.
+        run.Advance(7.5f);
         Assert.Equal(["GameManager::Start #1", "GameManager::Start()::iStageNo:-1", "GameManager::Start #2", "GameManager::Start #3"], StartLines);
 
         run.Advance(0.1f);
@@ -64,12 +68,12 @@ public sealed class StartUpTests : IDisposable
     {
         run.Start(withAvatar: false);
 
-        run.Advance(0.5f);
+        run.Advance(8f);
 
         Assert.Empty(run.Sink.AtLeast(LogSeverity.Error));
         Assert.Contains("GameManager::Start #11", run.Lines);
         Assert.Equal(["UI_Canvas", "UI_Canvas_PawnInputs_Joysticks"], run.ShownPanels());
-        Assert.Equal(30, run.Lines.Count(l => l.StartsWith("Exception:", StringComparison.Ordinal)));
+        Assert.Equal(480, run.Lines.Count(l => l.StartsWith("Exception:", StringComparison.Ordinal)));
         // The clock, stage and left shoulder captions come before the first use of the player controller.
         Assert.Equal("TIME:08:30", run.Manager.textTime.Text);
         Assert.Equal("(L1)Menu", run.Manager.textOperation_L1.Text);
