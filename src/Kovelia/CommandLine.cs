@@ -23,9 +23,12 @@ public sealed class CommandLine
     /// <summary>The language number to store before the scene starts (0 English, 1 Japanese), or null to keep the stored one.</summary>
     public int? Language { get; private init; }
 
+    /// <summary>The place of the place table to take the player to once the game scene has started, or null.</summary>
+    public int? Place { get; private init; }
+
     public string? Error { get; private init; }
 
-    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE] [--lang en|ja]";
+    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE] [--lang en|ja] [--place N]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -37,6 +40,7 @@ public sealed class CommandLine
         string? script = null;
         var window = new Vector2(1280, 720);
         int? language = null;
+        int? place = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -95,6 +99,13 @@ public sealed class CommandLine
                         return Fail("--lang needs en (English) or ja (Japanese)");
                     }
                     break;
+                case "--place":
+                    if (!TryValue(args, ref i, out var number) || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var placeNo) || placeNo > 24)
+                    {
+                        return Fail("--place needs a place number from 0 to 24, for example --place 5");
+                    }
+                    place = placeNo;
+                    break;
                 default:
                     return Fail($"unknown option '{flag}'");
             }
@@ -103,7 +114,7 @@ public sealed class CommandLine
         {
             return Fail("--screenshot needs --frames N: the picture is taken after the last frame");
         }
-        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window, Language = language };
+        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window, Language = language, Place = place };
     }
 
     private static CommandLine Fail(string message) => new() { Error = message };

@@ -6,6 +6,7 @@ using Kovelia.Engine.Scripting;
 using Kovelia.Engine.Storage;
 using Kovelia.Engine.Timing;
 using Kovelia.Game.Core;
+using Kovelia.Game.DevTools;
 using Kovelia.Game.Scenes;
 
 const int CouldNotStart = 2;
@@ -102,9 +103,14 @@ using (window)
         script = new ScriptPlayer(runtime, InputScript.Parse(text, options.Script), window);
     }
     log.Info($"Kovelia starting {(window is null ? "headless" : "in a window")} in scene '{sceneName}', data folder {dataFolder}");
-    if (runtime.LoadScene(sceneName) is null)
+    var scene = runtime.LoadScene(sceneName);
+    if (scene is null)
     {
         return CouldNotStart;
+    }
+    if (options.Place is { } place)
+    {
+        scene.Create("PlaceVisit").AddComponent(new PlaceVisit { iPlaceNo = place });
     }
     var frames = window is null ? RunHeadless(runtime, options, script) : RunWindow(window, options, script);
     Console.WriteLine($"frames={frames} errors={log.ErrorCount}");

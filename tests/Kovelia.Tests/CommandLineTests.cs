@@ -31,6 +31,10 @@ public sealed class CommandLineTests
     [InlineData("--lang")]
     [InlineData("--lang", "fr")]
     [InlineData("--lang", "EN")]
+    [InlineData("--place")]
+    [InlineData("--place", "25")]
+    [InlineData("--place", "-1")]
+    [InlineData("--place", "gate")]
     public void A_command_line_that_makes_no_sense_is_refused_with_a_reason(params string[] args)
     {
         Assert.NotNull(CommandLine.Parse(args).Error);
@@ -47,6 +51,17 @@ public sealed class CommandLineTests
         Assert.Equal(language, options.Language);
     }
 
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("24", 24)]
+    public void The_place_flag_names_a_place_of_the_place_table(string text, int place)
+    {
+        var options = CommandLine.Parse(["--scene", "GameScene", "--place", text]);
+
+        Assert.Null(options.Error);
+        Assert.Equal(place, options.Place);
+    }
+
     [Fact]
     public void Without_flags_the_game_opens_a_1280_by_720_window_on_the_default_scene()
     {
@@ -56,6 +71,7 @@ public sealed class CommandLineTests
         Assert.False(options.Headless);
         Assert.Null(options.Scene);
         Assert.Null(options.Language);
+        Assert.Null(options.Place);
         Assert.Equal(new Vector2(1280, 720), options.Window);
     }
 }

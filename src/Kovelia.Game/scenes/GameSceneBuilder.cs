@@ -1,6 +1,7 @@
 using Kovelia.Engine.Scenes;
 using Kovelia.Game.Core;
 using Kovelia.Game.Director;
+using Kovelia.Game.Scenes.Town;
 
 namespace Kovelia.Game.Scenes;
 
@@ -12,6 +13,7 @@ public static class GameSceneBuilder
         var camera = scene.Create("Main Camera");
         scene.Create("CommonClass").AddComponent<CommonClass>();
         var manager = scene.Create("GameManager").AddComponent(new GameManager { mainCamera = camera });
+        TownBuilder.Build(scene, camera);
         PopulationBuilder.Build(scene, manager);
         GameSceneHud.Build(scene, manager);
         GameScenePanels.Build(scene, manager);

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Kovelia.Engine.Scenes;
+using static Kovelia.Game.Director.PlaceLayout;
+
+namespace Kovelia.Game.Director;
+
+/// <summary>
+/// The table of fixed world positions, on the scene object "PlaceInfo": where the player lands
+/// at each named place, where every student and teacher sits, stands, eats or plays on each
+/// outing, where characters flee to and where passengers sit in the buses. Position lists pair
+/// with their angle lists entry by entry (Euler degrees); the bus lists are local to the bus.
+/// Every list is filled when the component is made and never changes; readers index it
+/// directly. The three marker lists (<see cref="placeListSea"/> and the two hot-spring baths)
+/// are set by the scene.
+/// </summary>
+public sealed class PlaceInfo : Component
+{
+    public string strName = "PlaceInfo";
+
+    public List<Vector3> worpPositionList = Worp(static p => p.Position);
+    public List<Vector3> worpAngleList = Worp(static p => p.Angles);
+
+    public List<Vector3> studentSeatPositionList = ClassroomSeats();
+    public List<Vector3> studentSeatAngleList = Repeat(ClassroomRows * ClassroomColumns * SchoolFloors.Length, Yaw(ClassroomSeatYaw));
+
+    public List<Vector3> teacherSeatPositionList = StaffSeats(static s => s.Position);
+    public List<Vector3> teacherSeatAngleList = StaffSeats(static s => s.Angles);
+
+    public List<Vector3> playerInitPositionList = [];
+    public List<Vector3> playerInitRotationList = [];
+
+    public List<Vector3> studentHomePositionList = StudentHomes();
+    public List<Vector3> studentHomeAngleList = Repeat(LaneHouseCentresX.Length + AvenueHouseCentresX.Length, Yaw(0f));
+
+    public List<Vector3> teacherHomePositionList = [];
+    public List<Vector3> teacherHomeAngleList = [];
+
+    public List<Vector3> gymLiveStagePositionList = GymStageSpots();
+    public List<Vector3> gymLiveStageAngleList = Repeat(5, Yaw(90f));
+
+    public List<Vector3> gymLiveSeatPositionList = GymAudience();
+    public List<Vector3> gymLiveSeatAngleList = Repeat(72, Yaw(270f));
+
+    public List<Vector3> gymStudentPositionList = GymCeremonyStudents();
+    public List<Vector3> gymStudentAngleList = Repeat(72, Yaw(270f));
+
+    public List<Vector3> gymTeacherPositionList = GymCeremonyTeachers();
+    public List<Vector3> gymTeacherAngleList = Repeat(14, Yaw(180f));
+
+    public List<Vector3> cafeteriaLunchPositionList = Cafeteria(static s => s.Tray, 72);
+    public List<Vector3> cafeteriaLunchRotationList = Cafeteria(static s => s.Angles, 96);
+
+    public List<Vector3> cafeteriaPositionList = Cafeteria(static s => s.Seat, 96);
+    public List<Vector3> cafeteriaAngleList = Cafeteria(static s => s.Angles, 96);
+
+    public List<Vector3> seaPositionList = [];
+    public List<Vector3> seaAngleList = [];
+
+    public List<Vector3> policeOfficePlaceList = [PoliceRefuge];
+    public List<Vector3> policeOfficeAngleList = [Yaw(180f)];
+
+    public List<Vector3> staffRoomPlaceList = [StaffRoomRefuge];
+    public List<Vector3> staffRoomAngleList = [Yaw(0f)];
+
+    public Place[] placeListSea = [];
+    public Place[] placeListOnsen_Women = [];
+    public Place[] placeListOnsen_Men = [];
+
+    public List<Vector3> clubActivityPositionList = [.. ClubPosts.Select(static p => p.Position)];
+    public List<Vector3> clubActivityAngleList = [.. ClubPosts.Select(static p => Yaw(p.Yaw))];
+
+    public List<Vector3> BarcelonaBusLocalPositionList = BusSeats();
+    public List<Vector3> BarcelonaBusLocalRotationList = Repeat(BusRows * 4, Vector3.Zero);
+
+    public List<Vector3> VilniusBusLocalPositionList = BusSeats();
+    public List<Vector3> VilniusBusLocalRotationList = Repeat(BusRows * 4, Vector3.Zero);
+
+    /// <summary>
+    /// The landing points of the 25 named places (0 school gate … 23 amusement park, 24 the
+    /// gate again), then five unused entries.
+    /// </summary>
+    private static readonly (Vector3 Position, Vector3 Angles)[] Landings =
+    [
+        (new(200f, 9.2f, 80f), Yaw(180f)),
+        (new(200f, 10f, -44f), Yaw(270f)),
+        (new(200f, 13f, -44f), Yaw(270f)),
+        (new(200f, 16f, -44f), Yaw(270f)),
+        (new(200f, 19.5f, -44f), Yaw(270f)),
+        (new(160f, 14f, 36f), Yaw(270f)),
+        (new(261f, 10.5f, 35f), Yaw(90f)),
+        (new(225f, 11.5f, 42f), Yaw(90f)),
+        (new(0.5f, 9.6f, 14f), Yaw(270f)),
+        (new(135.3f, 0.35f, 250f), Yaw(0f)),
+        (new(140f, 9.5f, 90f), Yaw(360f)),
+        (new(212.8f, 9.3f, 81.7f), Yaw(0f)),
+        (new(280.6f, 9.3f, 125.4f), Yaw(0f)),
+        (new(-32f, 3.5f, -160f), Yaw(0f)),
+        (new(62f, 9.3f, -14.5f), Yaw(270f)),
+        (new(-107.5f, 0f, 281f), Yaw(180f)),
+        (new(-411f, 0f, 75f), Yaw(90f)),
+        (new(-25f, 20.1f, 196f), Yaw(90f)),
+        (new(61.5f, 9.3f, 41.5f), Yaw(270f)),
+        (new(289.5f, 9.3f, 80.6f), Yaw(0f)),
+        (new(-262.5f, 9.3f, 62f), Yaw(90f)),
+        (new(190f, 0f, -195f), Yaw(300f)),
+        (new(82f, 9.3f, 127.5f), Yaw(0f)),
+        (new(-300f, 0.5f, -350f), Yaw(180f)),
+        (new(200f, 9.2f, 80f), Yaw(180f)),
+    ];
+
+    /// <summary>How many entries the landing lists hold; the ones past the 25 places are zero.</summary>
+    private const int WorpEntries = 30;
+
+    private static Vector3 Yaw(float degrees) => new(0f, degrees, 0f);
+
+    private static List<Vector3> Repeat(int count, Vector3 value) => [.. Enumerable.Repeat(value, count)];
+
+    private static List<Vector3> Worp(Func<(Vector3 Position, Vector3 Angles), Vector3> pick)
+    {
+        var list = new List<Vector3>(WorpEntries);
+        list.AddRange(Landings.Select(pick));
+        while (list.Count < WorpEntries)
+        {
+            list.Add(Vector3.Zero);
+        }
+        return list;
+    }
+
+    /// <summary>Home room 1 on the first floor (students 0–23), 2 on the second, 3 on the third; in each, row by row from the back, desk by desk from the windows.</summary>
+    private static List<Vector3> ClassroomSeats()
+    {
+        var seats = new List<Vector3>();
+        foreach (var floor in SchoolFloors)
+        {
+            for (var row = 0; row < ClassroomRows; row++)
+            {
+                for (var column = 0; column < ClassroomColumns; column++)
+                {
+                    seats.Add(new Vector3(ClassroomBackRowX - row * ClassroomRowStep, floor, ClassroomFirstColumnZ - column * ClassroomColumnStep));
+                }
+            }
+        }
+        return seats;
+    }
+
+    /// <summary>Island by island from the west: its east seats (facing west) front to back, then its west seats (facing east).</summary>
+    private static List<Vector3> StaffSeats(Func<(Vector3 Position, Vector3 Angles), Vector3> pick)
+    {
+        var seats = new List<Vector3>();
+        for (var island = 0; island < StaffIslands; island++)
+        {
+            foreach (var (x, yaw) in new[] { (StaffIslandEastX, 270f), (StaffIslandWestX, 90f) })
+            {
+                for (var row = 0; row < StaffRows; row++)
+                {
+                    seats.Add(pick((new Vector3(x + island * StaffIslandStep, SchoolFloor2, StaffFirstRowZ - row * StaffRowStep), Yaw(yaw))));
+                }
+            }
+        }
+        return seats;
+    }
+
+    private static List<Vector3> StudentHomes()
+    {
+        var homes = new List<Vector3>();
+        homes.AddRange(LaneHouseCentresX.Select(static x => new Vector3(x, TownLevel, LaneDoorstepZ)));
+        homes.AddRange(AvenueHouseCentresX.Select(static x => new Vector3(x, TownLevel, AvenueDoorstepZ)));
+        return homes;
+    }
+
+    private static List<Vector3> GymStageSpots()
+        => [.. Enumerable.Range(0, 5).Select(static i => new Vector3(GymStageSpotX, GymStageTop, GymFirstStageSpotZ - i * GymStageSpotStep))];
+
+    /// <summary>Lines of seven running back from the stage; the middle lines fill first.</summary>
+    private static List<Vector3> GymAudience()
+        => [.. Enumerable.Range(0, 72).Select(static i => new Vector3(GymAudienceFirstX + i % GymAudiencePerLine * GymAudienceStep, GymFloor, GymAudienceLineZ[i / GymAudiencePerLine]))];
+
+    /// <summary>Six rows of twelve facing the stage.</summary>
+    private static List<Vector3> GymCeremonyStudents()
+        => [.. Enumerable.Range(0, 72).Select(static i => new Vector3(GymCeremonyFirstX + i / GymCeremonyPerRow * GymCeremonyRowStep, GymFloor, GymCeremonyFirstZ + i % GymCeremonyPerRow * GymCeremonyColumnStep))];
+
+    /// <summary>The teachers in one line along the north side, facing the students.</summary>
+    private static List<Vector3> GymCeremonyTeachers()
+        => [.. Enumerable.Range(0, 14).Select(static i => new Vector3(GymTeacherLineFirstX + i * GymTeacherLineStep, GymFloor, GymTeacherLineZ))];
+
+    /// <summary>Table by table from the south; on each, the six south seats (facing north) west to east, then the six north seats.</summary>
+    private static List<Vector3> Cafeteria(Func<(Vector3 Seat, Vector3 Tray, Vector3 Angles), Vector3> pick, int count)
+    {
+        var list = new List<Vector3>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var table = i / (2 * CafeteriaSeatsPerSide);
+            var north = i / CafeteriaSeatsPerSide % 2 == 1;
+            var x = CafeteriaFirstSeatX + i % CafeteriaSeatsPerSide * CafeteriaSeatStep;
+            var tableZ = CafeteriaFirstTableZ + table * CafeteriaTableStep;
+            var side = north ? 1f : -1f;
+            var seat = new Vector3(x, CafeteriaFloor, tableZ + side * CafeteriaSeatOffset);
+            var tray = new Vector3(x, CafeteriaFloor + CafeteriaTableHeight, tableZ + side * CafeteriaTrayOffset);
+            list.Add(pick((seat, tray, Yaw(north ? 180f : 0f))));
+        }
+        return list;
+    }
+
+    private static List<Vector3> BusSeats()
+    {
+        var seats = new List<Vector3>(BusRows * BusSeatColumnX.Length);
+        for (var row = 0; row < BusRows; row++)
+        {
+            foreach (var x in BusSeatColumnX)
+            {
+                seats.Add(new Vector3(x, BusSeatHeight, BusFrontRowZ - row * BusRowStep));
+            }
+        }
+        return seats;
+    }
+}

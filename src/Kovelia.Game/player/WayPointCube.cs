@@ -1,0 +1,8 @@
+using Kovelia.Engine.Scenes;
+
+namespace Kovelia.Game.Player;
+
+/// <summary>The visible marker of a <see cref="WayPoint"/>, for laying out routes.</summary>
+public sealed class WayPointCube : Component
+{
+}

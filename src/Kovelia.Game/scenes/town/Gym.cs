@@ -1,0 +1,193 @@
+using System.Numerics;
+using Kovelia.Engine.Rendering;
+using static Kovelia.Game.Director.PlaceLayout;
+
+namespace Kovelia.Game.Scenes.Town;
+
+/// <summary>
+/// The gym: a tall hall with a wooden court, the stage at the west end (where the concert's
+/// performers stand) with curtains and steps at both ends, a gallery along the east end with a
+/// stair up from the floor, basketball hoops, high windows and a curved roof. Doors under the
+/// gallery and in the north wall, with steps down to the yard.
+/// </summary>
+internal static class Gym
+{
+    public const string Path = "Gym";
+
+    public const float GalleryTop = 14f;
+    public const float GalleryWestX = 156f;
+    private const float Eave = 19f;
+    private const float Crown = 23f;
+
+    public static readonly PlanRect Stage = new(TownPlan.GymHall.MinX + Shell.Thickness, 26f, 104f, 46f);
+
+    public static void Build(TownModel model)
+    {
+        var g = model.Group(Path);
+        var nav = model.Navigation;
+        var hall = TownPlan.GymHall;
+        var floor = GymFloor;
+        var doors = new List<Doorway>
+        {
+            new(Side.East, 30f, 2.4f, 2.6f),
+            new(Side.East, 42f, 2.4f, 2.6f),
+            new(Side.North, 124f, 2.4f, 2.6f),
+        };
+        var shell = Shell.Build(g, nav, hall, TownPlan.SchoolYard, floor, Eave, Palette.Wall, Palette.WoodLight, doors, new WindowStyle(5.2f, 7.8f, 3f, 1.6f, Palette.Window, Palette.Frame));
+        // Low windows too, where the walls are not behind the gallery or the stage.
+        BuildingKit.Windows(g, true, hall.MinZ, -1f, 106f, 154f, floor, WindowStyle.Band);
+        BuildingKit.Windows(g, true, hall.MaxZ, 1f, 106f, 138f, floor, WindowStyle.Band, [Opening.Door(124f, 2.4f, 2.6f)]);
+        Roof(g, hall);
+        BuildingKit.Sign(g, "GYM", new Vector3(hall.MaxX, floor + 8.5f, 36f), Vector3.UnitX, 1.2f, Palette.Linen, Palette.SlateBlue);
+
+        var inside = shell.Inside;
+        var m = TownNavigation.Margin;
+        // The court: lines on the wooden floor.
+        var court = new PlanRect(110f, 23f, 152f, 49f);
+        foreach (var line in Outline(court, 0.1f))
+        {
+            g.Top(line, floor + 0.012f, Palette.Marking);
+        }
+        g.Top(new PlanRect(130.95f, court.MinZ, 131.05f, court.MaxZ), floor + 0.012f, Palette.Marking);
+        foreach (var z in new[] { inside.MinZ + 0.2f, inside.MaxZ - 0.2f })
+        {
+            var toward = z < 36f ? 1f : -1f;
+            g.Box(new Vector3(131f, floor + 3.4f, z + toward * 0.6f), new Vector3(1.8f, 1.1f, 0.05f), Palette.Linen);
+            g.Box(new Vector3(131f, floor + 3.05f, z + toward * 1.0f), new Vector3(0.46f, 0.03f, 0.46f), Palette.SweetsRed);
+            g.Box(new Vector3(131f, floor + 3.8f, z + toward * 0.3f), new Vector3(0.12f, 0.12f, 0.6f), Palette.MetalDark);
+        }
+
+        StageAndCurtains(g, nav, floor);
+        Gallery(g, nav, inside, floor);
+
+        // The floor is walkable but for the stage, the gallery stair's foot and the stage steps.
+        var pieces = new List<PlanRect> { shell.Walk };
+        foreach (var hole in new[] { SchoolBuilding.Expand(Stage, m), StairFootprint.Inset(-m) })
+        {
+            var next = new List<PlanRect>();
+            foreach (var piece in pieces)
+            {
+                piece.Subtract(hole, next);
+            }
+            pieces = next;
+        }
+        foreach (var piece in pieces)
+        {
+            nav.Floor(piece, floor);
+        }
+    }
+
+    private static readonly PlanRect StairFootprint = new(140f, 49.2f, GalleryWestX, TownPlan.GymHall.MaxZ - Shell.Thickness);
+
+    private static IEnumerable<PlanRect> Outline(PlanRect r, float w)
+    {
+        yield return new PlanRect(r.MinX, r.MinZ, r.MaxX, r.MinZ + w);
+        yield return new PlanRect(r.MinX, r.MaxZ - w, r.MaxX, r.MaxZ);
+        yield return new PlanRect(r.MinX, r.MinZ + w, r.MinX + w, r.MaxZ - w);
+        yield return new PlanRect(r.MaxX - w, r.MinZ + w, r.MaxX, r.MaxZ - w);
+    }
+
+    /// <summary>The stage (its top where the performers stand), the proscenium, red curtains, steps up at its north and south ends.</summary>
+    private static void StageAndCurtains(TownGroup g, TownNavigation nav, float floor)
+    {
+        var top = GymStageTop;
+        var m = TownNavigation.Margin;
+        g.Box(Stage, floor, top, Palette.WoodDark);
+        g.Top(Stage, top + 0.005f, Palette.Wood);
+        g.Collide(Stage, floor, top, TownPhysics.Floor);
+        nav.Floor(Stage.Inset(m), top);
+        var hall = TownPlan.GymHall;
+        var wallZ0 = hall.MinZ + Shell.Thickness;
+        var wallZ1 = hall.MaxZ - Shell.Thickness;
+        // Proscenium: walls beside the stage opening and a beam over it.
+        BuildingKit.WallZ(g, Stage.MaxX + 0.2f, wallZ0, Stage.MinZ - 3.5f, floor, Eave, Palette.WallCream, null, 0.4f);
+        BuildingKit.WallZ(g, Stage.MaxX + 0.2f, Stage.MaxZ + 3.5f, wallZ1, floor, Eave, Palette.WallCream, null, 0.4f);
+        g.Box(new PlanRect(Stage.MaxX, Stage.MinZ - 3.5f, Stage.MaxX + 0.4f, Stage.MaxZ + 3.5f), top + 6.5f, Eave, Palette.WallCream);
+        BuildingKit.Sign(g, "KOVELIA", new Vector3(Stage.MaxX + 0.4f, top + 7.2f, 36f), Vector3.UnitX, 0.7f, Palette.SlateBlue, Palette.Linen);
+        foreach (var (z0, z1) in new[] { (Stage.MinZ - 0.5f, Stage.MinZ + 2.5f), (Stage.MaxZ - 2.5f, Stage.MaxZ + 0.5f) })
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                var z = z0 + (z1 - z0) * (i + 0.5f) / 5f;
+                g.Box(new Vector3(Stage.MaxX - 0.3f - (i % 2) * 0.1f, top + 3.25f, z), new Vector3(0.2f, 6.5f, (z1 - z0) / 5f + 0.05f), i % 2 == 0 ? Palette.Lantern : Palette.Lantern.Shade(0.85f));
+            }
+        }
+        g.Box(new PlanRect(Stage.MaxX - 0.6f, Stage.MinZ, Stage.MaxX - 0.3f, Stage.MaxZ), top + 5.6f, top + 6.5f, Palette.Lantern.Shade(0.9f));
+        g.Box(new PlanRect(Stage.MinX, Stage.MinZ, Stage.MinX + 0.3f, Stage.MaxZ), top, top + 6.5f, Palette.SlateBlue);
+        // Steps at each end of the stage, rising toward it along z.
+        foreach (var (zFoot, zStage) in new[] { (Stage.MinZ - 3.6f, Stage.MinZ), (Stage.MaxZ + 3.6f, Stage.MaxZ) })
+        {
+            var x0 = 96f;
+            var x1 = 100f;
+            const int steps = 8;
+            for (var i = 0; i < steps; i++)
+            {
+                var a = zFoot + (zStage - zFoot) * i / steps;
+                var b = zFoot + (zStage - zFoot) * (i + 1) / steps;
+                g.Box(new PlanRect(x0, MathF.Min(a, b), x1, MathF.Max(a, b)), floor, floor + (top - floor) * (i + 1) / steps, Palette.WoodDark);
+            }
+            BuildingKit.SlopeCollider(g, new Vector3(98f, floor, zFoot), new Vector3(98f, top, zStage), x1 - x0, 0.4f, TownPhysics.Stairs);
+            var toward = MathF.Sign(zStage - zFoot);
+            nav.Ramp(new Vector3(98f, floor, zFoot - toward * m), new Vector3(98f, top, zStage + toward * m), x1 - x0 - 2f * m);
+        }
+    }
+
+    /// <summary>The gallery along the east end, at <see cref="GalleryTop"/>, with a rail and a stair up along the north wall.</summary>
+    private static void Gallery(TownGroup g, TownNavigation nav, PlanRect inside, float floor)
+    {
+        var m = TownNavigation.Margin;
+        var deck = new PlanRect(GalleryWestX, inside.MinZ, inside.MaxX, inside.MaxZ);
+        g.Box(deck, GalleryTop - 0.3f, GalleryTop, Palette.WoodLight);
+        g.Collide(deck, GalleryTop - 0.3f, GalleryTop, TownPhysics.Floor);
+        for (var z = inside.MinZ + 4f; z < inside.MaxZ - 3f; z += 8f)
+        {
+            g.SolidBox(new Vector3(GalleryWestX + 0.2f, (floor + GalleryTop) * 0.5f, z), new Vector3(0.3f, GalleryTop - floor - 0.3f, 0.3f), Palette.Concrete, TownPhysics.Building);
+        }
+        Props.Fence(g, new Vector3(GalleryWestX + 0.1f, GalleryTop, inside.MinZ), new Vector3(GalleryWestX + 0.1f, GalleryTop, StairFootprint.MinZ - 0.1f), 1.1f, Palette.Railing, 2f);
+        nav.Floor(new PlanRect(GalleryWestX + m, inside.MinZ + m, inside.MaxX - m, inside.MaxZ - m), GalleryTop);
+
+        var s = StairFootprint;
+        const int steps = 24;
+        for (var i = 0; i < steps; i++)
+        {
+            var x0 = s.MinX + s.Width * i / steps;
+            var x1 = s.MinX + s.Width * (i + 1) / steps;
+            var top = floor + (GalleryTop - floor) * (i + 1) / steps;
+            g.Box(new PlanRect(x0, s.MinZ, x1, s.MaxZ), top - 0.3f, top, Palette.Concrete);
+        }
+        BuildingKit.SlopeCollider(g, new Vector3(s.MinX, floor, s.CenterZ), new Vector3(s.MaxX, GalleryTop, s.CenterZ), s.Depth, 0.4f, TownPhysics.Stairs);
+        g.Quad(new Vector3(s.MinX, floor + 0.9f, s.MinZ), new Vector3(s.MaxX, GalleryTop + 0.9f, s.MinZ), new Vector3(s.MaxX, GalleryTop + 0.95f, s.MinZ), new Vector3(s.MinX, floor + 0.95f, s.MinZ), -Vector3.UnitZ, Palette.Railing, SurfaceKind.Thin);
+        nav.Ramp(new Vector3(s.MinX - m, floor, s.CenterZ - 0.1f), new Vector3(s.MaxX + m, GalleryTop, s.CenterZ - 0.1f), s.Depth - 2f * m);
+    }
+
+    /// <summary>A roof curved across the hall, in flat strips, with the gable ends filled in.</summary>
+    private static void Roof(TownGroup g, PlanRect hall)
+    {
+        const int strips = 8;
+        var x0 = hall.MinX - 0.6f;
+        var x1 = hall.MaxX + 0.6f;
+        Vector3 Arc(float t, float x)
+        {
+            var z = hall.MinZ - 0.6f + (hall.Depth + 1.2f) * t;
+            var y = Eave + (Crown - Eave) * MathF.Sin(MathF.PI * t);
+            return new Vector3(x, y, z);
+        }
+        for (var i = 0; i < strips; i++)
+        {
+            var t0 = (float)i / strips;
+            var t1 = (float)(i + 1) / strips;
+            var outward = Vector3.Normalize(new Vector3(0f, 1f, (t0 + t1) < 1f ? -0.6f : 0.6f));
+            var shade = i % 2 == 0 ? Palette.SlateBlue : Palette.SlateBlue.Shade(0.95f);
+            g.Quad(Arc(t0, x0), Arc(t0, x1), Arc(t1, x1), Arc(t1, x0), outward, shade);
+            g.Quad(Arc(t0, x0), Arc(t0, x1), Arc(t1, x1), Arc(t1, x0), -outward, Palette.Ceiling.Shade(0.9f));
+            BuildingKit.SlopeCollider(g, (Arc(t0, hall.MinX) + Arc(t0, hall.MaxX)) * 0.5f, (Arc(t1, hall.MinX) + Arc(t1, hall.MaxX)) * 0.5f, hall.Width, 0.3f, TownPhysics.Roof);
+            foreach (var (x, side) in new[] { (hall.MinX, -1f), (hall.MaxX, 1f) })
+            {
+                var a = Arc(t0, x);
+                var b = Arc(t1, x);
+                g.Quad(new Vector3(x, Eave, a.Z), new Vector3(x, Eave, b.Z), b, a, new Vector3(side, 0f, 0f), Palette.Wall);
+                g.Quad(new Vector3(x - side * Shell.Thickness, Eave, a.Z), new Vector3(x - side * Shell.Thickness, Eave, b.Z), b - new Vector3(side * Shell.Thickness, 0f, 0f), a - new Vector3(side * Shell.Thickness, 0f, 0f), new Vector3(-side, 0f, 0f), Palette.WallCream);
+            }
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Kovelia.Engine.Rendering;
+using static Kovelia.Game.Director.PlaceLayout;
+using static Kovelia.Game.Scenes.Town.TownPlan;
+
+namespace Kovelia.Game.Scenes.Town;
+
+/// <summary>
+/// The sports grounds where the clubs play: the main ground on the plateau (a soccer pitch
+/// inside an eight-lane running track, with a spectators' stand) and the lower ground by the sea
+/// (a football field, two tennis courts and a basketball court). Both fields are raised a little
+/// above the land round them.
+/// </summary>
+internal static class SportsGrounds
+{
+    public const string Path = "SportsGrounds";
+
+    public static readonly PlanRect Pitch = new(-55f, -7.5f, 15f, 37.5f);
+    private const float TrackCentreZ = 15f;
+    private const float TrackWestX = -45f;
+    private const float TrackEastX = 5f;
+    private const float TrackInner = 26f;
+    private const float TrackOuter = 34f;
+
+    public static readonly PlanRect FootballField = new(100f, 236f, 176f, 290f);
+    public static readonly PlanRect[] TennisCourts = [new(184f, 236f, 195f, 260f), new(200f, 236f, 211f, 260f)];
+    public static readonly PlanRect BasketballCourt = new(192f, 272f, 220f, 287f);
+
+    public static void Build(TownModel model)
+    {
+        var g = model.Group(Path);
+        var nav = model.Navigation;
+        MainGround(g, nav);
+        LowerGround(g, nav);
+    }
+
+    private static void MainGround(TownGroup g, TownNavigation nav)
+    {
+        var y = GroundField;
+        var field = TownPlan.MainGround;
+        g.Box(field, Plateau - 0.3f, y, Palette.Clay);
+        g.Collide(field, Plateau - 1f, y, TownPhysics.Ground);
+        nav.Ground(field, y);
+
+        // The track: two straights and two curved ends, terracotta with white lane lines.
+        foreach (var (z0, z1) in new[] { (TrackCentreZ - TrackOuter, TrackCentreZ - TrackInner), (TrackCentreZ + TrackInner, TrackCentreZ + TrackOuter) })
+        {
+            g.Top(new PlanRect(TrackWestX, z0, TrackEastX, z1), y + 0.01f, Palette.Track);
+            for (var lane = 1; lane < 8; lane++)
+            {
+                var z = z0 + lane;
+                g.Top(new PlanRect(TrackWestX, z - 0.04f, TrackEastX, z + 0.04f), y + 0.015f, Palette.Marking);
+            }
+        }
+        g.Top(new PlanRect(TrackWestX, TrackCentreZ - TrackInner, TrackEastX, TrackCentreZ + TrackInner), y + 0.01f, Palette.Grass);
+        foreach (var (cx, side) in new[] { (TrackWestX, -1f), (TrackEastX, 1f) })
+        {
+            const int segments = 14;
+            for (var i = 0; i < segments; i++)
+            {
+                var a0 = MathF.PI * i / segments;
+                var a1 = MathF.PI * (i + 1) / segments;
+                Vector3 P(float angle, float radius, float lift) => new(cx + side * radius * MathF.Sin(angle), y + lift, TrackCentreZ - radius * MathF.Cos(angle));
+                g.Quad(P(a0, TrackInner, 0.01f), P(a1, TrackInner, 0.01f), P(a1, TrackOuter, 0.01f), P(a0, TrackOuter, 0.01f), Vector3.UnitY, Palette.Track);
+                g.Triangle(new Vector3(cx, y + 0.01f, TrackCentreZ), P(a0, TrackInner, 0.01f), P(a1, TrackInner, 0.01f), Vector3.UnitY, Palette.Grass);
+            }
+        }
+        // Pitch lines, the centre circle as a ring of dashes, and the goals.
+        foreach (var line in Outline(Pitch, 0.12f))
+        {
+            g.Top(line, y + 0.02f, Palette.Marking);
+        }
+        g.Top(new PlanRect(Pitch.CenterX - 0.06f, Pitch.MinZ, Pitch.CenterX + 0.06f, Pitch.MaxZ), y + 0.02f, Palette.Marking);
+        for (var i = 0; i < 24; i++)
+        {
+            var a = MathF.Tau * i / 24f;
+            g.Top(PlanRect.Around(Pitch.CenterX + 9f * MathF.Sin(a), Pitch.CenterZ + 9f * MathF.Cos(a), 0.5f, 0.5f), y + 0.02f, Palette.Marking);
+        }
+        foreach (var line in Outline(new PlanRect(Pitch.MinX, Pitch.CenterZ - 10f, Pitch.MinX + 9f, Pitch.CenterZ + 10f), 0.12f).Concat(Outline(new PlanRect(Pitch.MaxX - 9f, Pitch.CenterZ - 10f, Pitch.MaxX, Pitch.CenterZ + 10f), 0.12f)))
+        {
+            g.Top(line, y + 0.02f, Palette.Marking);
+        }
+        Goal(g, new Vector3(Pitch.MinX, y, Pitch.CenterZ), -1f);
+        // The scoreboard behind the west goal, facing down the pitch.
+        var board = new Vector3(field.MinX + 2f, y, Pitch.CenterZ);
+        foreach (var dz in new[] { -4f, 4f })
+        {
+            g.SolidBox(board + new Vector3(0f, 2.5f, dz), new Vector3(0.4f, 5f, 0.4f), Palette.Concrete, TownPhysics.Building);
+        }
+        g.Box(board + new Vector3(0f, 5.5f, 0f), new Vector3(0.4f, 3f, 11f), Palette.RoofGreen.Shade(0.6f));
+        BuildingKit.Sign(g, "HOME 2-1 AWAY", board + new Vector3(0.2f, 5.5f, 0f), Vector3.UnitX, 0.55f, Palette.MetalDark, Palette.SweetsYellow, SurfaceKind.Glow);
+        Goal(g, new Vector3(Pitch.MaxX, y, Pitch.CenterZ), 1f);
+
+        // A stand along the north side: three stepped rows of benches.
+        var stand = new PlanRect(-50f, 60f, 10f, 68f);
+        for (var row = 0; row < 3; row++)
+        {
+            var step = new PlanRect(stand.MinX, stand.MinZ + row * 2.4f, stand.MaxX, stand.MaxZ);
+            g.Box(step, y, y + 0.5f * (row + 1), row % 2 == 0 ? Palette.Concrete : Palette.Concrete.Shade(0.94f));
+            g.Box(new PlanRect(step.MinX + 0.5f, step.MinZ + 0.3f, step.MaxX - 0.5f, step.MinZ + 0.8f), y + 0.5f * (row + 1), y + 0.5f * (row + 1) + 0.42f, Palette.StoreBlue);
+        }
+        g.Collide(stand, y, y + 1.5f, TownPhysics.Prop);
+        nav.Obstacle(SchoolBuilding.Expand(stand, TownNavigation.Margin));
+        BuildingKit.Sign(g, "KOVELIA GROUND", new Vector3(stand.CenterX, y + 2.6f, stand.MaxZ), Vector3.UnitZ, 0.5f, Palette.SlateBlue, Palette.Linen);
+        g.Box(new PlanRect(stand.CenterX - 9f, stand.MaxZ - 0.1f, stand.CenterX + 9f, stand.MaxZ), y, y + 3.3f, Palette.Concrete);
+
+        // Trees round the ground, and a low fence along its west and south edges.
+        for (var z = field.MinZ + 6f; z < field.MaxZ; z += 12f)
+        {
+            Props.Tree(g, new Vector3(field.MinX - 3f, Plateau, z), Props.RoundTree, 1.1f, z);
+        }
+        for (var x = field.MinX + 8f; x < field.MaxX; x += 12f)
+        {
+            Props.Tree(g, new Vector3(x, Plateau, field.MinZ - 3f), Props.RoundTree, 1.0f, x);
+        }
+    }
+
+    private static void LowerGround(TownGroup g, TownNavigation nav)
+    {
+        var y = Ground2Field;
+        var ground = TownPlan.LowerGround;
+        g.Box(ground, Lowland - 0.5f, y, Palette.Clay);
+        g.Collide(ground, Lowland - 1f, y, TownPhysics.Ground);
+        nav.Ground(ground, y);
+
+        // The football field: grass with yard lines and goal posts at each end.
+        var f = FootballField;
+        g.Top(f, y + 0.01f, Palette.Grass);
+        for (var z = f.MinZ + 5f; z < f.MaxZ - 1f; z += 5f)
+        {
+            g.Top(new PlanRect(f.MinX + 1f, z - 0.06f, f.MaxX - 1f, z + 0.06f), y + 0.02f, Palette.Marking);
+        }
+        foreach (var line in Outline(f.Inset(1f), 0.12f))
+        {
+            g.Top(line, y + 0.02f, Palette.Marking);
+        }
+        foreach (var z in new[] { f.MinZ + 0.5f, f.MaxZ - 0.5f })
+        {
+            var c = new Vector3(f.CenterX, y, z);
+            g.SolidBox(c + new Vector3(0f, 1.5f, 0f), new Vector3(0.2f, 3f, 0.2f), Palette.SweetsYellow, TownPhysics.Prop);
+            g.Box(c + new Vector3(0f, 3f, 0f), new Vector3(5.6f, 0.2f, 0.2f), Palette.SweetsYellow);
+            foreach (var dx in new[] { -2.8f, 2.8f })
+            {
+                g.Box(c + new Vector3(dx, 4.5f, 0f), new Vector3(0.15f, 3f, 0.15f), Palette.SweetsYellow);
+            }
+        }
+
+        foreach (var court in TennisCourts)
+        {
+            g.Top(court, y + 0.01f, Palette.RoofGreen);
+            foreach (var line in Outline(court.Inset(0.5f), 0.08f))
+            {
+                g.Top(line, y + 0.02f, Palette.Marking);
+            }
+            g.Top(new PlanRect(court.MinX + 0.5f, court.CenterZ - 6.4f, court.MaxX - 0.5f, court.CenterZ - 6.32f), y + 0.02f, Palette.Marking);
+            g.Top(new PlanRect(court.MinX + 0.5f, court.CenterZ + 6.32f, court.MaxX - 0.5f, court.CenterZ + 6.4f), y + 0.02f, Palette.Marking);
+            g.Face(new Vector3(court.CenterX, y + 0.5f, court.CenterZ), Vector3.UnitZ, Vector3.UnitX, court.Width, 0.9f, Palette.Linen with { A = 200 }, SurfaceKind.Thin);
+            foreach (var x in new[] { court.MinX, court.MaxX })
+            {
+                g.SolidBox(new Vector3(x, y + 0.55f, court.CenterZ), new Vector3(0.1f, 1.1f, 0.1f), Palette.MetalDark, TownPhysics.Prop);
+            }
+        }
+        var b = BasketballCourt;
+        g.Top(b, y + 0.01f, Palette.SlateBlue);
+        foreach (var line in Outline(b.Inset(0.4f), 0.08f))
+        {
+            g.Top(line, y + 0.02f, Palette.Marking);
+        }
+        g.Top(new PlanRect(b.CenterX - 0.04f, b.MinZ + 0.4f, b.CenterX + 0.04f, b.MaxZ - 0.4f), y + 0.02f, Palette.Marking);
+        foreach (var (x, toward) in new[] { (b.MinX - 0.5f, 1f), (b.MaxX + 0.5f, -1f) })
+        {
+            g.SolidBox(new Vector3(x, y + 1.6f, b.CenterZ), new Vector3(0.2f, 3.2f, 0.2f), Palette.MetalDark, TownPhysics.Prop);
+            g.Box(new Vector3(x + toward * 0.5f, y + 3.4f, b.CenterZ), new Vector3(0.06f, 1.05f, 1.8f), Palette.Linen);
+            g.Box(new Vector3(x + toward * 0.9f, y + 3.05f, b.CenterZ), new Vector3(0.46f, 0.03f, 0.46f), Palette.SweetsRed);
+        }
+        BuildingKit.Sign(g, "KOVELIA GROUND 2", new Vector3(f.CenterX, y + 1.2f, ground.MaxZ + 0.2f), -Vector3.UnitZ, 0.45f, Palette.Linen, Palette.SlateBlue);
+        for (var x = ground.MinX + 5f; x < ground.MaxX; x += 10f)
+        {
+            Props.Tree(g, new Vector3(x, Lowland, ground.MinZ - 4f), Props.PineTree, 1.1f, x);
+        }
+    }
+
+    /// <summary>A soccer goal on the goal line at <paramref name="at"/>, its net behind it toward <paramref name="back"/> (−1 west, +1 east).</summary>
+    private static void Goal(TownGroup g, Vector3 at, float back)
+    {
+        const float width = 7.3f;
+        const float height = 2.4f;
+        foreach (var dz in new[] { -width * 0.5f, width * 0.5f })
+        {
+            g.SolidBox(at + new Vector3(0f, height * 0.5f, dz), new Vector3(0.12f, height, 0.12f), Palette.Linen, TownPhysics.Prop);
+        }
+        g.Box(at + new Vector3(0f, height, 0f), new Vector3(0.12f, 0.12f, width), Palette.Linen);
+        var net = Palette.Linen with { A = 110 };
+        g.Face(at + new Vector3(back * 1.5f, height * 0.5f, 0f), new Vector3(-back, 0f, 0f), Vector3.UnitZ, width, height, net, SurfaceKind.Clear);
+        g.Face(at + new Vector3(back * 0.75f, height, 0f), Vector3.UnitY, Vector3.UnitZ, width, 1.5f, net, SurfaceKind.Clear);
+    }
+
+    private static IEnumerable<PlanRect> Outline(PlanRect r, float w)
+    {
+        yield return new PlanRect(r.MinX, r.MinZ, r.MaxX, r.MinZ + w);
+        yield return new PlanRect(r.MinX, r.MaxZ - w, r.MaxX, r.MaxZ);
+        yield return new PlanRect(r.MinX, r.MinZ + w, r.MinX + w, r.MaxZ - w);
+        yield return new PlanRect(r.MaxX - w, r.MinZ + w, r.MaxX, r.MaxZ - w);
+    }
+}

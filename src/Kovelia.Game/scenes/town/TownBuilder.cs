@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kovelia.Engine.Mathematics;
+using Kovelia.Engine.Navigation;
+using Kovelia.Engine.Rendering;
+using Kovelia.Engine.Scenes;
+using Kovelia.Game.Director;
+using Kovelia.Game.Props;
+
+namespace Kovelia.Game.Scenes.Town;
+
+/// <summary>
+/// Puts the town into the game scene: light and haze, the main camera's view, the place table
+/// "PlaceInfo", every district with its furnished spots and markers, the navigation mesh, the
+/// floor and amusement-park switch with the parts it shows and hides, and the template of the
+/// park's rides.
+/// </summary>
+public static class TownBuilder
+{
+    public const string AttractionTemplate = "Prefabs/AmusementParkAttraction";
+
+    /// <summary>Eye height above a landing point, for looking at a place without an avatar.</summary>
+    public const float EyeHeight = 1.6f;
+
+    /// <summary>Nothing farther is drawn; the haze has swallowed it before.</summary>
+    public const float ViewDistance = 260f;
+
+    public static void Build(Scene scene, SceneObject mainCamera)
+    {
+        var runtime = scene.Runtime;
+        TownPhysics.Register(runtime);
+        var clock = Stopwatch.StartNew();
+        var model = TownModel.Shared;
+
+        scene.Create("Directional Light").AddComponent(new SceneLighting
+        {
+            SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)),
+            SunColour = new Vector3(0.84f, 0.8f, 0.72f),
+            AmbientColour = new Vector3(0.44f, 0.47f, 0.54f),
+            SkyTopColour = new Vector3(0.42f, 0.64f, 0.92f),
+            SkyHorizonColour = new Vector3(0.8f, 0.89f, 0.97f),
+            FogStart = 70f,
+            FogEnd = ViewDistance - 20f,
+        });
+        var placeInfo = scene.Create("PlaceInfo").AddComponent(new PlaceInfo());
+        DressCamera(mainCamera, placeInfo);
+
+        var town = new TownScene(scene);
+        var colliders = scene.Create("TownColliders");
+        foreach (var group in model.Groups)
+        {
+            var slash = group.Path.LastIndexOf('/');
+            var target = slash < 0 ? scene.Create(group.Name) : town.Group(group.Path[..slash]).CreateChild(group.Name);
+            town.Groups[group.Path] = target;
+            group.Instantiate(target, colliders, town);
+        }
+        placeInfo.placeListSea = [.. town.SeaPlaces];
+        placeInfo.placeListOnsen_Women = [.. town.OnsenWomenPlaces];
+        placeInfo.placeListOnsen_Men = [.. town.OnsenMenPlaces];
+        if (scene.FindQuietly("GameManager")?.GetComponent<GameManager>() is { } manager)
+        {
+            manager.vehicleFerrisWheelList = [.. town.FerrisGondolas];
+        }
+
+        scene.Create("FloorSwitch").AddComponent(new FloorSwitch
+        {
+            object_1F = town.Group(SchoolBuilding.Floor1Path),
+            object_2F = town.Group(SchoolBuilding.Floor2Path),
+            object_3F = town.Group(SchoolBuilding.Floor3Path),
+            objectGym = town.Group(Gym.Path),
+            objectCafeteria = town.Group(Cafeteria.Path),
+            objectPool = town.Group(Pool.Path),
+            objectFerrisWheel = town.Group(FerrisWheel.Path),
+            objectAmusementPark = town.Group(AmusementPark.Path),
+        });
+        runtime.Templates.Register(AttractionTemplate, root => model.Attractions.Instantiate(root, root, new TownScene(root.Scene)));
+
+        scene.GetOrAddSystem(static s => new NavigationSystem(s)).Mesh = model.CreateNavMesh(runtime.DataFolder, runtime.Log);
+        runtime.Log.Info($"town: {model.Groups.Count} groups, {model.Groups.Sum(static g => g.TriangleCount)} triangles, modelled in {model.ModelTime.TotalMilliseconds:F0} ms, put into scene '{scene.Name}' in {clock.ElapsedMilliseconds} ms");
+    }
+
+    /// <summary>Places <paramref name="camera"/> at eye height over landing point <paramref name="place"/> of the place table, looking its way.</summary>
+    public static void LookFrom(SceneObject camera, PlaceInfo placeInfo, int place)
+    {
+        camera.Transform.Position = placeInfo.worpPositionList[place] + new Vector3(0f, EyeHeight, 0f);
+        camera.Transform.Rotation = Rotations.FromEuler(placeInfo.worpAngleList[place]);
+    }
+
+    /// <summary>The main camera sees as far as the haze and starts at the school gate.</summary>
+    private static void DressCamera(SceneObject mainCamera, PlaceInfo placeInfo)
+    {
+        mainCamera.Tag = Camera.MainCameraTag;
+        var camera = mainCamera.GetComponent<Camera>() ?? mainCamera.AddComponent(new Camera());
+        camera.FarClipPlane = ViewDistance;
+        camera.FieldOfView = 60f;
+        LookFrom(mainCamera, placeInfo, 0);
+    }
+}

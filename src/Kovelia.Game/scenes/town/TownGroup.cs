@@ -1,0 +1,226 @@
+using System.Numerics;
+using Kovelia.Engine.Mathematics;
+using Kovelia.Engine.Physics;
+using Kovelia.Engine.Rendering;
+using Kovelia.Engine.Scenes;
+
+namespace Kovelia.Game.Scenes.Town;
+
+/// <summary>
+/// One part of the town as it is modelled before any scene exists: a district, a floor of the
+/// school, the fairground's rides. It gathers static geometry by surface kind in square cells
+/// (so the renderer can cull what is out of view and merge the rest into few batches), static
+/// colliders, and the interactive objects to create in each scene. Modelled once per process;
+/// <see cref="Instantiate"/> puts a copy into a scene.
+/// </summary>
+internal sealed class TownGroup
+{
+    /// <summary>Side of the square cells geometry is gathered in; the renderer merges and culls by the same size.</summary>
+    public const float CellSize = 32f;
+
+    /// <summary>A merged batch holds at most 65,535 vertices; a cell's mesh starts afresh well before.</summary>
+    private const int MaxVerticesPerMesh = 60_000;
+
+    private readonly Dictionary<(SurfaceKind Kind, int X, int Z), MeshBuilder> open = [];
+    private readonly List<(SurfaceKind Kind, MeshBuilder Builder)> builders = [];
+    private readonly List<ColliderSpec> colliders = [];
+    private readonly List<Action<SceneObject, TownScene>> entities = [];
+    private List<(SurfaceKind Kind, Mesh Mesh)>? meshes;
+
+    public TownGroup(string path, bool isRenderGroup)
+    {
+        Path = path;
+        IsRenderGroup = isRenderGroup;
+    }
+
+    /// <summary>Where the group's object sits in the scene, from the root ("School/object_1F").</summary>
+    public string Path { get; }
+
+    public string Name => Path[(Path.LastIndexOf('/') + 1)..];
+
+    /// <summary>Whether hiding the group's object hides its geometry (it carries a <see cref="RenderGroup"/>).</summary>
+    public bool IsRenderGroup { get; }
+
+    public int TriangleCount => Meshes.Sum(static m => m.Mesh.TriangleCount);
+
+    public IReadOnlyList<ColliderSpec> Colliders => colliders;
+
+    public IReadOnlyList<(SurfaceKind Kind, Mesh Mesh)> Meshes => meshes ??= [.. builders.Where(static b => !b.Builder.IsEmpty).Select(static b => (b.Kind, b.Builder.Build()))];
+
+    /// <summary>The builder that gathers geometry of <paramref name="kind"/> near <paramref name="at"/>.</summary>
+    public MeshBuilder At(Vector3 at, SurfaceKind kind = SurfaceKind.Solid)
+    {
+        var key = (kind, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        if (!open.TryGetValue(key, out var builder) || builder.VertexCount > MaxVerticesPerMesh)
+        {
+            builder = new MeshBuilder();
+            open[key] = builder;
+            builders.Add((kind, builder));
+        }
+        return builder;
+    }
+
+    public void Box(Vector3 center, Vector3 size, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => At(center, kind).Box(center, size, colour);
+
+    public void Box(PlanRect plan, float bottom, float top, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+    {
+        var (center, size) = plan.Box(bottom, top);
+        Box(center, size, colour, kind);
+    }
+
+    /// <summary>A box turned about the vertical by <paramref name="yawDegrees"/>.</summary>
+    public void Box(Vector3 center, Vector3 size, float yawDegrees, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => At(center, kind).Box(center, size, colour, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * Rotations.DegreesToRadians));
+
+    public void Box(Vector3 center, Vector3 size, Quaternion rotation, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => At(center, kind).Box(center, size, colour, rotation);
+
+    /// <summary>A level rectangle seen from above at height <paramref name="y"/>.</summary>
+    public void Top(PlanRect plan, float y, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => At(plan.Center(y), kind).Quad(new Vector3(plan.MinX, y, plan.MinZ), new Vector3(plan.MinX, y, plan.MaxZ), new Vector3(plan.MaxX, y, plan.MaxZ), new Vector3(plan.MaxX, y, plan.MinZ), colour);
+
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => At((a + c) * 0.5f, kind).Quad(a, b, c, d, colour);
+
+    /// <summary>A flat four-sided face wound so that it is seen from the side <paramref name="outward"/> points to.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f)
+        {
+            (b, d) = (d, b);
+        }
+        At((a + c) * 0.5f, kind).Quad(a, b, c, d, colour);
+    }
+
+    /// <summary>A triangle wound so that it is seen from the side <paramref name="outward"/> points to.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+        At((a + b + c) / 3f, kind).Triangle(a, b, c, colour);
+    }
+
+    public void Face(Vector3 center, Vector3 normal, Vector3 widthAxis, float width, float height, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => At(center, kind).Face(center, normal, widthAxis, width, height, colour);
+
+    public void Cylinder(Vector3 baseCenter, float radius, float height, int segments, Rgba32 colour, Rgba32? cap = null, SurfaceKind kind = SurfaceKind.Solid)
+        => At(baseCenter, kind).Cylinder(baseCenter, radius, height, segments, colour, cap);
+
+    public void Cone(Vector3 baseCenter, float radius, float height, int segments, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => At(baseCenter, kind).Cone(baseCenter, radius, height, segments, colour);
+
+    public void Sphere(Vector3 center, float radius, int rings, int segments, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => At(center, kind).Sphere(center, radius, rings, segments, colour);
+
+    public void Ellipsoid(Vector3 center, Vector3 radii, int rings, int segments, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => At(center, kind).Ellipsoid(center, radii, rings, segments, colour);
+
+    public void Prism(IReadOnlyList<Vector2> outline, float bottom, float top, Rgba32 colour, Rgba32? cap = null, SurfaceKind kind = SurfaceKind.Solid)
+    {
+        var middle = Vector2.Zero;
+        foreach (var point in outline)
+        {
+            middle += point;
+        }
+        middle /= outline.Count;
+        At(new Vector3(middle.X, bottom, middle.Y), kind).Prism(outline, bottom, top, colour, cap);
+    }
+
+    /// <summary>A ready-made piece of geometry placed by <paramref name="placement"/>.</summary>
+    public void Append(Mesh mesh, Matrix4x4 placement, SurfaceKind kind = SurfaceKind.Solid)
+    {
+        var builder = At(placement.Translation, kind);
+        builder.Transform = placement;
+        builder.Append(mesh);
+        builder.Transform = Matrix4x4.Identity;
+    }
+
+    /// <summary>A solid box collider; <paramref name="tag"/> says what it is, the layer follows from it unless given.</summary>
+    public void Collide(Vector3 center, Vector3 size, string tag, Quaternion? rotation = null, int? layer = null)
+        => colliders.Add(new ColliderSpec(tag, layer ?? LayerOf(tag), center, size, rotation ?? Quaternion.Identity));
+
+    public void Collide(PlanRect plan, float bottom, float top, string tag)
+    {
+        var (center, size) = plan.Box(bottom, top);
+        Collide(center, size, tag);
+    }
+
+    /// <summary>A visible box that is also solid.</summary>
+    public void SolidBox(PlanRect plan, float bottom, float top, Rgba32 colour, string tag)
+    {
+        Box(plan, bottom, top, colour);
+        Collide(plan, bottom, top, tag);
+    }
+
+    public void SolidBox(Vector3 center, Vector3 size, Rgba32 colour, string tag)
+    {
+        Box(center, size, colour);
+        Collide(center, size, tag);
+    }
+
+    /// <summary>Something to create in every scene under the group's object: a furnished spot, a marker, a moving thing.</summary>
+    public void Entity(Action<SceneObject, TownScene> create) => entities.Add(create);
+
+    /// <summary>
+    /// Fills <paramref name="target"/> (the group's object) with this group's renderers and
+    /// interactive objects; its colliders go under <paramref name="colliderParent"/>, which the
+    /// scene never hides, so that showing and hiding parts of the town leaves their walls solid.
+    /// </summary>
+    public void Instantiate(SceneObject target, SceneObject colliderParent, TownScene town)
+    {
+        if (IsRenderGroup)
+        {
+            target.AddComponent<RenderGroup>();
+        }
+        var index = 0;
+        foreach (var (kind, mesh) in Meshes)
+        {
+            target.CreateChild($"Mesh {index++}").AddComponent(new MeshRenderer { Mesh = mesh, Material = SurfaceMaterials.Of(kind), IsStatic = true });
+        }
+        if (colliders.Count > 0)
+        {
+            var holder = colliderParent.CreateChild(Name);
+            var byTag = new Dictionary<(string, int), SceneObject>();
+            foreach (var spec in colliders)
+            {
+                if (spec.Rotation == Quaternion.Identity)
+                {
+                    if (!byTag.TryGetValue((spec.Tag, spec.Layer), out var carrier))
+                    {
+                        carrier = holder.CreateChild(spec.Tag);
+                        carrier.Tag = spec.Tag;
+                        carrier.Layer = spec.Layer;
+                        byTag[(spec.Tag, spec.Layer)] = carrier;
+                    }
+                    carrier.AddComponent(new BoxCollider { Center = spec.Center, Size = spec.Size });
+                }
+                else
+                {
+                    var turned = holder.CreateChild(spec.Tag);
+                    turned.Tag = spec.Tag;
+                    turned.Layer = spec.Layer;
+                    turned.Transform.Position = spec.Center;
+                    turned.Transform.Rotation = spec.Rotation;
+                    turned.AddComponent(new BoxCollider { Size = spec.Size });
+                }
+            }
+        }
+        foreach (var create in entities)
+        {
+            create(target, town);
+        }
+    }
+
+    private static int LayerOf(string tag) => tag switch
+    {
+        TownPhysics.Ground => TownPhysics.GroundLayer,
+        TownPhysics.Water => TownPhysics.WaterLayer,
+        _ => TownPhysics.BuildingLayer,
+    };
+}
+
+/// <summary>A static box collider of the town model.</summary>
+internal readonly record struct ColliderSpec(string Tag, int Layer, Vector3 Center, Vector3 Size, Quaternion Rotation);

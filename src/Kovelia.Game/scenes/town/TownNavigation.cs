@@ -1,0 +1,182 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using Kovelia.Engine.Navigation;
+
+namespace Kovelia.Game.Scenes.Town;
+
+/// <summary>
+/// The walkable surfaces of the town, gathered by the district builders, and the navigation
+/// mesh made from them. Open ground (terrain, yards, fields, streets) is given as rectangles at
+/// a height; buildings, fences and water cut <see cref="Obstacle"/>s out of it, so characters go
+/// round walls and in through doors. Floors, door sills, ramps and stairs are added as they are
+/// and are never cut. Ground is tiled on a fixed grid first so that cutting stays local.
+/// </summary>
+internal sealed class TownNavigation
+{
+    /// <summary>How far a character's centre keeps from a wall.</summary>
+    public const float Margin = 0.3f;
+
+    /// <summary>Side of the grid open ground is tiled on before obstacles are cut out of it.</summary>
+    private const float GroundTile = 24f;
+
+    /// <summary>Changes whenever the way surfaces become a mesh changes, so old cached meshes are not reused.</summary>
+    private const int FormatVersion = 1;
+
+    private readonly List<(PlanRect Rect, float Y)> grounds = [];
+    private readonly List<PlanRect> obstacles = [];
+    private readonly List<NavSurface> surfaces = [];
+    private List<NavSurface>? final;
+
+    /// <summary>Open ground at height <paramref name="y"/>; where it overlaps ground given earlier, it replaces it.</summary>
+    public void Ground(PlanRect rect, float y)
+    {
+        grounds.Add((rect, y));
+        final = null;
+    }
+
+    /// <summary>Something nobody walks through (a building, a fence, a pond), cut out of all open ground.</summary>
+    public void Obstacle(PlanRect rect)
+    {
+        obstacles.Add(rect);
+        final = null;
+    }
+
+    /// <summary>A level floor inside a building, a sill, a deck: walkable as it is.</summary>
+    public void Floor(PlanRect rect, float y)
+    {
+        surfaces.Add(NavSurface.Level(rect, y));
+        final = null;
+    }
+
+    /// <summary>A slope or a flight of stairs <paramref name="width"/> wide between the middles of its two end edges.</summary>
+    public void Ramp(Vector3 start, Vector3 end, float width)
+    {
+        surfaces.Add(NavSurface.Slope(start, end, width));
+        final = null;
+    }
+
+    /// <summary>The surfaces the mesh is made of, open ground first (cut and tiled), then floors and ramps in the order given.</summary>
+    public IReadOnlyList<NavSurface> Surfaces => final ??= Cut();
+
+    /// <summary>A name for this set of surfaces: equal surfaces give equal names.</summary>
+    public string ContentHash()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(FormatVersion);
+            var builder = new NavMeshBuilder();
+            writer.Write(builder.StepHeight);
+            writer.Write(builder.Clearance);
+            foreach (var surface in Surfaces)
+            {
+                surface.WriteTo(writer);
+            }
+        }
+        return Convert.ToHexString(SHA256.HashData(stream.ToArray()))[..24].ToLowerInvariant();
+    }
+
+    public NavMesh Build()
+    {
+        var builder = new NavMeshBuilder();
+        foreach (var surface in Surfaces)
+        {
+            surface.AddTo(builder);
+        }
+        return builder.Build();
+    }
+
+    private List<NavSurface> Cut()
+    {
+        var result = new List<NavSurface>();
+        var pieces = new List<PlanRect>();
+        var next = new List<PlanRect>();
+        for (var i = 0; i < grounds.Count; i++)
+        {
+            var (rect, y) = grounds[i];
+            var holes = new List<PlanRect>();
+            for (var j = i + 1; j < grounds.Count; j++)
+            {
+                if (grounds[j].Rect.Overlaps(rect))
+                {
+                    holes.Add(grounds[j].Rect);
+                }
+            }
+            holes.AddRange(obstacles.Where(o => o.Overlaps(rect)));
+            foreach (var tile in rect.Tiles(GroundTile))
+            {
+                pieces.Clear();
+                pieces.Add(tile);
+                foreach (var hole in holes)
+                {
+                    if (!hole.Overlaps(tile))
+                    {
+                        continue;
+                    }
+                    next.Clear();
+                    foreach (var piece in pieces)
+                    {
+                        piece.Subtract(hole, next);
+                    }
+                    (pieces, next) = (next, pieces);
+                }
+                foreach (var piece in pieces)
+                {
+                    // Slivers narrower than a character are no use to anyone and only slow the search.
+                    if (piece.Width >= 0.25f && piece.Depth >= 0.25f)
+                    {
+                        result.Add(NavSurface.Level(piece, y));
+                    }
+                }
+            }
+        }
+        result.AddRange(surfaces);
+        return result;
+    }
+}
+
+/// <summary>One walkable surface: a level rectangle, or a slope between the middles of its end edges.</summary>
+internal readonly record struct NavSurface(bool IsSlope, PlanRect Rect, float Y, Vector3 Start, Vector3 End, float Width)
+{
+    public static NavSurface Level(PlanRect rect, float y) => new(false, rect, y, default, default, 0f);
+
+    public static NavSurface Slope(Vector3 start, Vector3 end, float width) => new(true, default, 0f, start, end, width);
+
+    public void AddTo(NavMeshBuilder builder)
+    {
+        if (IsSlope)
+        {
+            builder.AddRamp(Start, End, Width);
+        }
+        else
+        {
+            builder.AddRectangle(Rect.Center(Y), Rect.Width, Rect.Depth);
+        }
+    }
+
+    public void WriteTo(BinaryWriter writer)
+    {
+        writer.Write(IsSlope);
+        if (IsSlope)
+        {
+            Write(writer, Start);
+            Write(writer, End);
+            writer.Write(Width);
+        }
+        else
+        {
+            writer.Write(Rect.MinX);
+            writer.Write(Rect.MinZ);
+            writer.Write(Rect.MaxX);
+            writer.Write(Rect.MaxZ);
+            writer.Write(Y);
+        }
+    }
+
+    private static void Write(BinaryWriter writer, Vector3 value)
+    {
+        writer.Write(value.X);
+        writer.Write(value.Y);
+        writer.Write(value.Z);
+    }
+}
