@@ -216,7 +216,9 @@ public static partial class HumanModelBuilder
                 }
             }
             head.Face(new Vector3(0f, 0.06f, front), Vector3.UnitZ, Vector3.UnitX, male ? 0.034f : 0.028f, 0.01f, new Rgba32(190, 90, 90));
-            On(HumanoidBone.Neck).Box(new Vector3(0f, 0.04f, 0f), new Vector3(0.085f, 0.12f, 0.085f), skin.Shade(0.95f));
+            // The neck hangs from the head rather than riding on its own bone: one renderer fewer per
+            // body, and the neck bone turns little.
+            head.Box(new Vector3(0f, -0.035f, 0f), new Vector3(0.085f, 0.11f, 0.085f), skin.Shade(0.95f));
         }
 
         private void BuildArms()

@@ -129,8 +129,9 @@ public static class QuadrupedModelBuilder
             var bevel = MathF.Min(height, p.BodyWidth) * (species is Species.Pig or Species.Sheep or Species.Cat ? 0.35f : 0.2f);
             var rear = On("Hips");
             var front = On("Spine");
-            MeshShapes.BevelBox(rear, new Vector3(0f, middle, -half / 2f), new Vector3(p.BodyWidth, height, half), bevel, coat);
-            MeshShapes.BevelBox(front, new Vector3(0f, middle, (half / 2f) - 0.05f), new Vector3(p.BodyWidth * 0.98f, height * 0.98f, half), bevel, coat);
+            // The halves overlap well past the middle, so the bevels leave no waist between them.
+            MeshShapes.BevelBox(rear, new Vector3(0f, middle, -half * 0.4f), new Vector3(p.BodyWidth, height, half * 1.2f), bevel, coat);
+            MeshShapes.BevelBox(front, new Vector3(0f, middle, (half * 0.4f) - 0.05f), new Vector3(p.BodyWidth * 0.98f, height * 0.98f, half * 1.2f), bevel, coat);
             if (patch is { } spots)
             {
                 foreach (var side in Sides)

@@ -15,6 +15,9 @@ public static class GameScenes
     /// <summary>Contact sheets of the people: every model kind, clip, outfit, hair style, hat and pair of glasses.</summary>
     public const string PeopleSheetScene = "PeopleSheetScene";
 
+    /// <summary>A hundred people walking in view, for measuring how fast the desktop draws a crowd.</summary>
+    public const string PeopleCrowdScene = "PeopleCrowdScene";
+
     public static void RegisterAll(Runtime runtime)
     {
         runtime.Scenes.Register(TitleScene, TitleSceneBuilder.Build);
@@ -23,5 +26,6 @@ public static class GameScenes
         var people = new PeopleAssets(runtime.Log);
         PeopleTemplates.Register(runtime, people);
         runtime.Scenes.Register(PeopleSheetScene, scene => PeopleSheetSceneBuilder.Build(scene, people));
+        runtime.Scenes.Register(PeopleCrowdScene, scene => PeopleCrowdSceneBuilder.Build(scene, people));
     }
 }
