@@ -57,10 +57,8 @@ internal static class Gym
             g.Box(new Vector3(131f, floor + 3.8f, z + toward * 0.3f), new Vector3(0.12f, 0.12f, 0.6f), Palette.MetalDark);
         }
 
-        StageAndCurtains(g, nav, floor);
-        Gallery(g, nav, inside, floor);
-
-        // The floor is walkable but for the stage, the gallery stair's foot and the stage steps.
+        // The floor is walkable but for the stage and the gallery stair's foot; it goes in before
+        // the steps that stand on it, so that they cut it and not the other way round.
         var pieces = new List<PlanRect> { shell.Walk };
         foreach (var hole in new[] { SchoolBuilding.Expand(Stage, m), StairFootprint.Inset(-m) })
         {
@@ -75,6 +73,8 @@ internal static class Gym
         {
             nav.Floor(piece, floor);
         }
+        StageAndCurtains(g, nav, floor);
+        Gallery(g, nav, inside, floor);
     }
 
     private static readonly PlanRect StairFootprint = new(140f, 49.2f, GalleryWestX, TownPlan.GymHall.MaxZ - Shell.Thickness);

@@ -23,10 +23,12 @@ internal static class NavMeshCache
             try
             {
                 var bytes = File.ReadAllBytes(path);
+                // Read it through once: a damaged file is found here, not by every scene.
+                NavMeshFile.Read(new MemoryStream(bytes, writable: false));
                 log.Info($"town: navigation mesh loaded from {path}");
                 return bytes;
             }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 log.Warning($"the cached navigation mesh {path} cannot be read ({failure.Message}); building it again");
             }
@@ -35,7 +37,7 @@ internal static class NavMeshCache
     }
 
     /// <summary>Builds the mesh and, with a data folder, stores it there in place of older ones.</summary>
-    public static byte[] Rebuild(TownNavigation navigation, string? dataFolder, Log log)
+    private static byte[] Rebuild(TownNavigation navigation, string? dataFolder, Log log)
     {
         var clock = Stopwatch.StartNew();
         var mesh = navigation.Build();

@@ -377,8 +377,8 @@ internal static class SchoolBuilding
         }
         var refuge = StaffRoomRefuge;
         Props.Place(g, Props.Sofa, refuge + new Vector3(0f, 0f, -0.35f), 0f);
-        Props.Place(g, Props.Sofa, refuge + new Vector3(0f, 0f, 3.2f), 180f);
-        Props.Table(g, PlanRect.Around(refuge.X, refuge.Z + 1.4f, 1.6f, 0.8f), floor, 0.4f, Palette.WoodDark, Palette.WoodDark);
+        Props.Place(g, Props.Sofa, refuge + new Vector3(0f, 0f, 2.4f), 180f);
+        Props.Table(g, PlanRect.Around(refuge.X, refuge.Z + 1.1f, 1.4f, 0.6f), floor, 0.4f, Palette.WoodDark, Palette.WoodDark);
         g.Box(new Vector3(inside.MinX + 0.1f, floor + 1.5f, inside.CenterZ), new Vector3(0.05f, 1.2f, 6f), Palette.Linen);
         Props.Shelf(g, new PlanRect(inside.MaxX - 1.5f, inside.MaxZ - 0.6f, inside.MaxX - 0.2f, inside.MaxZ - 0.1f), floor, 1.8f, new Vector3(0f, 0f, -1f), 4);
     }

@@ -65,7 +65,13 @@ internal static class Terrain
         nav.Ground(PlateauArea, Plateau);
         nav.Ground(SchoolYardArea, SchoolYard);
         nav.Ground(StoreTerraceArea, StoreTerrace);
-        nav.Obstacle(OnsenHillBase);
+        // The hill's slopes are not walkable; its top is ground of its own (the hot spring's).
+        var slopes = new List<PlanRect>();
+        OnsenHillBase.Subtract(OnsenHillTop, slopes);
+        foreach (var slope in slopes)
+        {
+            nav.Obstacle(slope);
+        }
 
         Hill(g, nav);
         Ramp(g, nav, NorthRamp, Plateau, Lowland, Palette.Asphalt);

@@ -79,22 +79,11 @@ internal sealed class TownModel
         {
             bytes = navigationBytes ??= NavMeshCache.LoadOrBuild(Navigation, dataFolder, log);
         }
-        try
-        {
-            return NavMeshFile.Read(new MemoryStream(bytes, writable: false));
-        }
-        catch (InvalidDataException failure)
-        {
-            log.Warning($"the cached navigation mesh of the town cannot be read ({failure.Message}); building it again");
-            lock (Gate)
-            {
-                bytes = navigationBytes = NavMeshCache.Rebuild(Navigation, dataFolder, log);
-            }
-            return NavMeshFile.Read(new MemoryStream(bytes, writable: false));
-        }
+        return NavMeshFile.Read(new MemoryStream(bytes, writable: false));
     }
 
-    private static TownModel Create()
+    /// <summary>Models the town afresh; the game takes <see cref="Shared"/>, the benchmarks time this.</summary>
+    internal static TownModel Create()
     {
         var clock = Stopwatch.StartNew();
         var model = new TownModel();
