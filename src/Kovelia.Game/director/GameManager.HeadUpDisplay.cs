@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Scripting;
+using Kovelia.Game.Player;
 using Kovelia.Game.Population;
 
 namespace Kovelia.Game.Director;
@@ -27,8 +28,12 @@ public sealed partial class GameManager
     /// <summary>The action at the nearest object. For now only the press is logged: the object actions are not built yet.</summary>
     public void PushButton_R1() => Log.Info("PushButton R1:");
 
-    /// <summary>Flight on and off. For now only the press is logged: the player controller cannot fly yet.</summary>
-    public void PushButton_R2() => Log.Info("PushButton R2:");
+    /// <summary>Flight on and off.</summary>
+    public void PushButton_R2()
+    {
+        Log.Info("PushButton R2:");
+        PlayerController().PushFlyButton();
+    }
 
     /// <summary>
     /// Runs every frame. A failure (the player controller not found, for one) is logged and skips
@@ -57,8 +62,7 @@ public sealed partial class GameManager
         textOperation_L1.Text = strPadL1 + "Menu";
         textOperation_L2.Text = strPadL2 + "Clothes";
 
-        var player = thirdPersonController
-            ?? throw new InvalidOperationException("the player controller is not known: the scene had no \"/PlayerArmature\" with a ThirdPersonController when it started");
+        var player = PlayerController();
         textOperation_R1.Text = player.isVehicleRide ? strPadR1 + "Get down"
             : nearVehicleList.Count > 0 ? strPadR1 + "Ride"
             : nearActionObjectList.Count > 0 ? strPadR1 + "Action"
@@ -100,7 +104,19 @@ public sealed partial class GameManager
             Log.Info("KeyCode.F4:");
             PushButton_R2();
         }
+        if (input.WasPressed(Key.Space))
+        {
+            PlayerController().PushDownButtonA();
+        }
+        if (input.WasReleased(Key.Space))
+        {
+            PlayerController().PushUpButtonA();
+        }
     }
+
+    private ThirdPersonController PlayerController()
+        => thirdPersonController
+            ?? throw new InvalidOperationException("the player controller is not known: the scene had no \"/PlayerArmature\" with a ThirdPersonController when it started");
 
     private void LogPlayerPosition()
     {

@@ -16,6 +16,7 @@ public static class GameSceneBuilder
         TownBuilder.Build(scene, camera);
         PopulationBuilder.Build(scene, manager);
         GameSceneHud.Build(scene, manager);
+        GameSceneAvatar.Build(scene, manager);
         GameScenePanels.Build(scene, manager);
         GameSceneCharacterPanels.Build(scene, manager);
         GameSceneShopPanels.Build(scene, manager);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
 using Kovelia.Game.Director;
+using Kovelia.Game.Player;
 
 namespace Kovelia.Game.Scenes;
 
@@ -20,6 +21,9 @@ internal static class GameSceneHud
     private const float TrayWidth = 16f + PadButtonSize + 16f + CaptionWidth + 16f;
     private const float CanvasWidth = 1920f;
     private const float CanvasHeight = 1080f;
+
+    /// <summary>How fast the look stick turns the camera when pushed to its rim, like the gamepad's right stick.</summary>
+    private const float LookStickDegreesPerSecond = 120f;
 
     public static void Build(Scene scene, GameManager manager)
     {
@@ -52,14 +56,20 @@ internal static class GameSceneHud
         var controls = UiFactory.CreateCanvas(scene, "UI_Canvas_PawnInputs_Joysticks", sortingOrder: 1).SceneObject;
         manager.canvasUI_PawnInputs_Joysticks = controls;
 
-        Stick(controls, "Joystick_Move", new Vector2(250f, 250f), 320f);
-        Stick(controls, "Joystick_Look", new Vector2(1200f, 210f), 250f);
+        // The sticks feed the avatar's input record through the panel's relay: up on the move stick
+        // is forward, up on the look stick looks up (a falling pitch), as the gamepad's right stick does.
+        var relay = controls.AddComponent<UICanvasControllerInput>();
+        Stick(controls, "Joystick_Move", new Vector2(250f, 250f), 320f).ValueChanged += relay.VirtualMoveInput;
+        Stick(controls, "Joystick_Look", new Vector2(1200f, 210f), 250f).ValueChanged
+            += value => relay.VirtualLookInput(new Vector2(value.X, -value.Y) * LookStickDegreesPerSecond);
 
         // Right column, bottom up: the face buttons, then the right shoulder buttons. The face
-        // buttons reach the player controller's button handlers, which come with the avatar.
+        // buttons reach the player controller's button handlers; A acts while it is held (it climbs in flight).
         PanelKit.Plate(controls, "TrayRight", CanvasWidth - 24f - TrayWidth, CanvasHeight - 780f, TrayWidth, 730f, PanelKit.Tray, 30f);
         var rightX = CanvasWidth - 40f - PadButtonSize;
-        (_, manager.textOperation_A) = PadButton(controls, "A", rightX, 110f, PanelKit.Leaf, captionOnLeft: true);
+        (var buttonA, manager.textOperation_A) = PadButton(controls, "A", rightX, 110f, PanelKit.Leaf, captionOnLeft: true);
+        buttonA.Pressed += () => manager.thirdPersonController?.PushDownButtonA();
+        buttonA.Released += () => manager.thirdPersonController?.PushUpButtonA();
         (_, manager.textOperation_B) = PadButton(controls, "B", rightX, 225f, PanelKit.SweetRed, captionOnLeft: true);
         (_, manager.textOperation_X) = PadButton(controls, "X", rightX, 340f, PanelKit.Sky, captionOnLeft: true);
         (_, manager.textOperation_Y) = PadButton(controls, "Y", rightX, 455f, PanelKit.SweetYellow, captionOnLeft: true, PanelKit.Ink);
@@ -76,7 +86,7 @@ internal static class GameSceneHud
         buttonL2.AddClickHandler(manager.PushButton_L2);
     }
 
-    private static void Stick(SceneObject controls, string name, Vector2 centreFromBottomLeft, float size)
+    private static Joystick Stick(SceneObject controls, string name, Vector2 centreFromBottomLeft, float size)
     {
         var stick = controls.CreateChild(name);
         stick.AddComponent(new UiRect
@@ -86,7 +96,7 @@ internal static class GameSceneHud
             AnchoredPosition = centreFromBottomLeft,
             SizeDelta = new Vector2(size, size),
         });
-        stick.AddComponent<Joystick>();
+        return stick.AddComponent<Joystick>();
     }
 
     /// <summary>A round pad button whose centre is <paramref name="heightFromBottom"/> above the bottom edge, with its caption label beside it.</summary>

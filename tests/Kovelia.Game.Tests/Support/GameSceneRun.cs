@@ -16,8 +16,8 @@ namespace Kovelia.Game.Tests.Support;
 /// <summary>
 /// The real game scene, headless at 1/60 s a frame, with a save store of its own and a window of
 /// 1920×1080 (so canvas units are pixels). The process-wide preferences are connected to this
-/// store and put back as they were when the run is disposed. By default the scene gets a stand-in
-/// avatar: "/PlayerArmature" with a player controller and a body model, which the director reads.
+/// store and put back as they were when the run is disposed. The scene has its avatar unless a
+/// test asks for a scene without one.
 /// </summary>
 public sealed class GameSceneRun : IDisposable
 {
@@ -52,7 +52,7 @@ public sealed class GameSceneRun : IDisposable
 
     public GameManager Manager => Scene.FindQuietly("GameManager")!.GetComponent<GameManager>()!;
 
-    /// <summary>The stand-in avatar's controller; null in a run started without the avatar.</summary>
+    /// <summary>The avatar's controller; null in a run started without the avatar.</summary>
     public ThirdPersonController? Player { get; private set; }
 
     /// <summary>Builds the game scene and makes it active; no frame has run yet.</summary>
@@ -61,11 +61,14 @@ public sealed class GameSceneRun : IDisposable
         Runtime.Scenes.Register(GameScenes.GameScene, scene =>
         {
             GameSceneBuilder.Build(scene);
+            var avatar = scene.FindQuietly("/PlayerArmature")!;
             if (withAvatar)
             {
-                var avatar = scene.Create("PlayerArmature");
-                Player = avatar.AddComponent<ThirdPersonController>();
-                avatar.CreateChild("Body").AddComponent<CharacterModel>();
+                Player = avatar.GetComponent<ThirdPersonController>();
+            }
+            else
+            {
+                scene.Destroy(avatar);
             }
         });
         Runtime.LoadScene(GameScenes.GameScene);

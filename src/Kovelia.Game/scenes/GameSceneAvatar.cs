@@ -1,0 +1,115 @@
+using System.Numerics;
+using Kovelia.Engine.Physics;
+using Kovelia.Engine.Rendering;
+using Kovelia.Engine.Scenes;
+using Kovelia.Game.Director;
+using Kovelia.Game.DressUp;
+using Kovelia.Game.Player;
+using Kovelia.Game.Population;
+
+namespace Kovelia.Game.Scenes;
+
+/// <summary>
+/// The player's avatar "/PlayerArmature" and the follow camera behind it. The avatar is one
+/// upright body: a character controller that moves it, a kinematic rigid body with a capsule
+/// collider (the flight toggle reshapes them; the controller alone moves the avatar, so the
+/// body never fights it), the camera root the follow camera tracks, the body model of the outfit
+/// a new game wears with its hair style and the animator of the people, the attack box, and the
+/// proximity sensor and defender volumes. The follow camera "PlayerFollowCamera" places the main
+/// camera behind the camera root each frame.
+/// </summary>
+internal static class GameSceneAvatar
+{
+    public const string AvatarName = "PlayerArmature";
+    public const string CameraRootName = "PlayerCameraRoot";
+    public const string FollowCameraName = "PlayerFollowCamera";
+    public const string SensorTag = "PlayerSensor";
+
+    /// <summary>The outfit and hair style a new game wears.</summary>
+    public const int DefaultClothesNo = 20;
+    public const int DefaultHairStyleNo = 26;
+
+    /// <summary>The avatar's standing height, like every person's body; the controller's capsule spans it.</summary>
+    private const float BodyHeight = PeopleTemplates.HumanHeight;
+
+    /// <summary>What the avatar stands on: the terrain, the buildings' floors and stairs, vehicles, and anything left on the default layer.</summary>
+    private static readonly string[] GroundLayerNames = ["Default", "Ground", "Building", "Vehicle"];
+
+    /// <summary>The avatar at the school gate (place 0 of the director's place table), facing the school; after the head-up display, whose labels it writes.</summary>
+    public static ThirdPersonController Build(Scene scene, GameManager manager)
+    {
+        var runtime = scene.Runtime;
+        // The people's templates are registered by now; the avatar needs the catalogue and the clips.
+        var people = new PeopleAssets(runtime.Log);
+        var start = manager.placeInfo!.worpPositionList[0];
+        var yaw = manager.placeInfo.worpAngleList[0].Y;
+        runtime.Tags.Register(SensorTag);
+
+        var avatar = scene.Create(AvatarName);
+        avatar.Tag = "Player";
+        avatar.Transform.Position = start;
+        avatar.Transform.Rotation = Engine.Mathematics.Rotations.FromEuler(0f, yaw, 0f);
+
+        var cameraRoot = avatar.CreateChild(CameraRootName, new Vector3(0f, 1.375f, 0f));
+
+        avatar.AddComponent(new PawnInputs
+        {
+            // A desktop player needs the pointer for the panels; the mouse looks while its right button is held.
+            cursorLocked = false,
+        });
+        avatar.AddComponent(new CharacterController
+        {
+            Height = BodyHeight,
+            Center = new Vector3(0f, BodyHeight / 2f, 0f),
+            Radius = 0.2f,
+            StepOffset = 0.3f,
+            SlopeLimit = 45f,
+        });
+        avatar.AddComponent(new RigidBody { IsKinematic = true, Mass = 50f });
+        avatar.AddComponent(new CapsuleCollider { Radius = 0.2f, Height = 1.4f, Center = new Vector3(0f, 0.7f, 0f) });
+        avatar.AddComponent(new BlobShadow { Radius = 0.4f });
+
+        BuildBody(avatar, people);
+        // The hit volume of a kick, at the shins in front; the controller switches it off at start.
+        var attackBox = scene.Instantiate(PeopleTemplates.AttackBoxPath, Vector3.Zero, Quaternion.Identity, avatar);
+        attackBox?.Transform.LocalPosition = new Vector3(0f, 0.45f, 0.4f);
+
+        // The proximity sensor reaches what the hands can take (2 m); the defender covers the body.
+        var sensor = avatar.CreateChild("PlayerSensor", Vector3.Zero);
+        sensor.Tag = SensorTag;
+        sensor.AddComponent(new SphereCollider { IsTrigger = true, Radius = 2f, Center = new Vector3(0f, 0.8f, 0f) });
+        var defender = avatar.CreateChild("PlayerDefender", Vector3.Zero);
+        defender.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 1.5f, 0.4f), Center = new Vector3(0f, 0.75f, 0f) });
+
+        var followObject = scene.Create(FollowCameraName);
+        var follow = followObject.AddComponent(new FollowCamera { Follow = cameraRoot.Transform, CameraDistance = 4f });
+        manager.playerFollowCamera = followObject;
+
+        var controller = avatar.AddComponent(new ThirdPersonController
+        {
+            GroundLayers = runtime.Layers.GetMask(GroundLayerNames),
+            CameraTarget = cameraRoot,
+            followCamera = follow,
+            textFPS = manager.textFPS,
+            textMoney = manager.textMoney,
+            textName = manager.textName,
+            textHp = manager.textHp,
+            gameManager = manager,
+            // The camera starts behind the avatar, looking the way it faces.
+            _cameraTargetYaw = yaw,
+        });
+        return controller;
+    }
+
+    private static void BuildBody(SceneObject avatar, PeopleAssets people)
+    {
+        var catalogue = people.Catalogue;
+        var outfit = catalogue.FindOutfit(DefaultClothesNo) ?? catalogue.listOutfit[0];
+        var body = avatar.CreateChild(DressUpBuilder.OutfitName(outfit.iClothesNo));
+        DressUpBuilder.BuildOutfit(body, outfit, people);
+        if (catalogue.FindHairStyle(DefaultHairStyleNo) is { } hair)
+        {
+            HairStyleBuilder.Build(body.FindChild(HumanBonePaths.Head)!, PeopleModels.HairName, hair);
+        }
+    }
+}
