@@ -37,6 +37,8 @@ internal sealed class AvatarRun : IDisposable
 
     public Engine.Input.InputDevice Device => Run.Runtime.Input.Device;
 
+    public PhysicsWorld Physics => PhysicsWorld.Of(Scene);
+
     /// <summary>A static box with its top face centred at <paramref name="top"/>, on the named layer, with the given tag.</summary>
     public SceneObject Box(Vector3 top, Vector3 size, string layer = "Default", string tag = SceneObject.Untagged)
     {

@@ -81,8 +81,8 @@ public sealed class FlyingTests : IDisposable
         run.Run.Advance(1f);
 
         Assert.Equal(PlayerState.Fly_Idle, run.Player.playerState);
-        // The rise stops once the probe is within 0.5 of the ceiling: the feet about 1.5 below it.
-        Assert.InRange(ground + 2.5f - run.Feet.Y, 1.5f - 0.001f, 1.5f + 0.07f);
+        // The rise stops once the probe is within 0.5 of the ceiling: the feet 1.5 below it, less at most one frame's rise.
+        Assert.InRange(ground + 2.5f - run.Feet.Y, 1.5f - 0.07f, 1.5f + 0.001f);
     }
 
     [Fact]
@@ -126,9 +126,11 @@ public sealed class FlyingTests : IDisposable
         TakeOff();
         run.Run.Advance(0.6f);
         var start = run.Feet.Y;
+        var vertical = run.Player._verticalVelocity;
 
         run.Hold(Key.Space);
         run.Run.Advance(1f);
+        var jumpAsked = run.Input.jump;
         run.LetGo(Key.Space);
         run.Run.Frames(1);
         var top = run.Feet.Y;
@@ -137,6 +139,8 @@ public sealed class FlyingTests : IDisposable
         Assert.InRange(top - start, 3.9f, 4.2f);
         Assert.Equal(top, run.Feet.Y, 3);
         Assert.False(run.Player.boolPushButtonA);
+        Assert.False(jumpAsked);
+        Assert.Equal(vertical, run.Player._verticalVelocity);
     }
 
     [Fact]

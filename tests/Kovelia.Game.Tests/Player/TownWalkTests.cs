@@ -66,6 +66,44 @@ public sealed class TownWalkTests : IDisposable
         Assert.True(run.Player.Grounded, "the avatar should stand on the roof");
     }
 
+    [Fact]
+    public void In_the_ground_floor_corridor_a_take_off_rises_only_until_the_ceiling_is_near()
+    {
+        var corridor = run.Run.Manager.placeInfo!.worpPositionList[1];
+        run.Place(corridor + new Vector3(0f, 0.05f, 0f));
+        run.Run.Advance(0.5f);
+        var floor = run.Feet.Y;
+        var ceiling = run.Physics.Raycast(run.Feet + Vector3.UnitY, Vector3.UnitY, 10f, Engine.Physics.LayerMask.DefaultRaycastLayers, out var up, run.Player.SceneObject)
+            ? up.Point.Y
+            : float.NaN;
+
+        run.Run.Tap(Engine.Input.Key.F4);
+        run.Run.Advance(1f);
+
+        Assert.Equal(Kovelia.Game.Player.ThirdPersonController.PlayerState.Fly_Idle, run.Player.playerState);
+        // The rise stops once the probe, a 1 m ball round the feet, is within 0.5 of the slab above:
+        // the feet 1.5 below it, less at most one frame's rise.
+        Assert.InRange(ceiling - run.Feet.Y, 1.5f - 0.07f, 1.5f + 0.001f);
+        Assert.True(run.Feet.Y - floor > 0.5f, "the avatar should have risen off the corridor floor");
+    }
+
+    [Fact]
+    public void Ending_a_flight_over_the_school_yard_lands_at_once_on_the_ground()
+    {
+        Assert.True(run.Physics.Raycast(run.Feet + Vector3.UnitY, -Vector3.UnitY, 3f, Engine.Physics.LayerMask.DefaultRaycastLayers, out var below, run.Player.SceneObject));
+        var ground = below.Point.Y;
+        run.Run.Tap(Engine.Input.Key.F4);
+        run.Run.Advance(0.6f);
+
+        run.Run.Tap(Engine.Input.Key.F4);
+        var landed = run.Player.playerState;
+        run.Run.Advance(1f);
+
+        Assert.Equal(Kovelia.Game.Player.ThirdPersonController.PlayerState.Idle, landed);
+        Assert.True(run.Player.Grounded);
+        Assert.InRange(run.Feet.Y - ground, 0f, 0.05f);
+    }
+
     private static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     /// <summary>
