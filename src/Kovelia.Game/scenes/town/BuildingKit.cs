@@ -13,7 +13,7 @@ internal readonly record struct Opening(float From, float To, float Height = Bui
 /// <summary>How a row of windows looks: sill and head heights above the wall's foot, pane width and the gap between panes.</summary>
 internal readonly record struct WindowStyle(float Sill, float Head, float Width, float Gap, Rgba32 Pane, Rgba32 Frame, bool Mullion = true)
 {
-    public static readonly WindowStyle House = new(0.9f, 2.1f, 1.2f, 1.4f, Palette.Window, Palette.Frame);
+    public static readonly WindowStyle House = new(0.9f, 2.1f, 1.2f, 1.4f, Palette.Window, Palette.Frame, Mullion: false);
     public static readonly WindowStyle Band = new(0.9f, 2.3f, 1.8f, 0.5f, Palette.Window, Palette.Frame);
     public static readonly WindowStyle Shop = new(0.4f, 2.4f, 2.4f, 0.6f, Palette.Window, Palette.Frame, Mullion: false);
 

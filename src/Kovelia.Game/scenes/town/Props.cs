@@ -14,22 +14,14 @@ internal static class Props
     public static readonly Mesh Desk = Model(static b =>
     {
         b.Box(new Vector3(0f, 0.7f, 0f), new Vector3(0.65f, 0.04f, 0.45f), Palette.WoodLight);
-        b.Box(new Vector3(0f, 0.55f, 0.05f), new Vector3(0.6f, 0.22f, 0.32f), Palette.Metal);
-        foreach (var x in new[] { -0.29f, 0.29f })
-        {
-            b.Box(new Vector3(x, 0.34f, 0f), new Vector3(0.04f, 0.68f, 0.4f), Palette.MetalDark);
-        }
+        b.Box(new Vector3(0f, 0.4f, 0.12f), new Vector3(0.58f, 0.56f, 0.2f), Palette.Metal);
     });
 
     /// <summary>A chair, seat at 0.45 m, for someone sitting facing +z.</summary>
     public static readonly Mesh Chair = Model(static b =>
     {
         b.Box(new Vector3(0f, 0.43f, 0f), new Vector3(0.42f, 0.05f, 0.4f), Palette.WoodLight);
-        b.Box(new Vector3(0f, 0.72f, -0.19f), new Vector3(0.42f, 0.3f, 0.04f), Palette.WoodLight);
-        foreach (var x in new[] { -0.19f, 0.19f })
-        {
-            b.Box(new Vector3(x, 0.21f, 0f), new Vector3(0.04f, 0.42f, 0.36f), Palette.MetalDark);
-        }
+        b.Box(new Vector3(0f, 0.45f, -0.19f), new Vector3(0.42f, 0.9f, 0.04f), Palette.MetalDark);
     });
 
     /// <summary>A stool (for counters), seat at 0.65 m.</summary>

@@ -23,14 +23,16 @@ public static class TownBuilder
     public const float EyeHeight = 1.6f;
 
     /// <summary>Nothing farther is drawn; the haze has swallowed it before.</summary>
-    public const float ViewDistance = 260f;
+    public const float ViewDistance = 200f;
 
-    public static void Build(Scene scene, SceneObject mainCamera)
+    public static void Build(Scene scene, SceneObject mainCamera) => Build(scene, mainCamera, TownModel.Shared);
+
+    /// <summary>Puts the town of <paramref name="model"/> into the scene (benchmarks bring a model they made afresh).</summary>
+    internal static void Build(Scene scene, SceneObject mainCamera, TownModel model)
     {
         var runtime = scene.Runtime;
         TownPhysics.Register(runtime);
         var clock = Stopwatch.StartNew();
-        var model = TownModel.Shared;
 
         scene.Create("Directional Light").AddComponent(new SceneLighting
         {
@@ -39,8 +41,8 @@ public static class TownBuilder
             AmbientColour = new Vector3(0.44f, 0.47f, 0.54f),
             SkyTopColour = new Vector3(0.42f, 0.64f, 0.92f),
             SkyHorizonColour = new Vector3(0.8f, 0.89f, 0.97f),
-            FogStart = 70f,
-            FogEnd = ViewDistance - 20f,
+            FogStart = 60f,
+            FogEnd = ViewDistance - 15f,
         });
         var placeInfo = scene.Create("PlaceInfo").AddComponent(new PlaceInfo());
         DressCamera(mainCamera, placeInfo);
