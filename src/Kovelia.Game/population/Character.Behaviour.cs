@@ -304,24 +304,72 @@ public sealed partial class Character
     }
 
     /// <summary>
-    /// Club play: the members of the ball clubs keep to their posts. Chasing a player who holds
-    /// the club's ball comes with the held items, which do not carry their kind of ball yet.
+    /// Club play: the two teams of a ball club chase a player who holds the club's ball and kick
+    /// at it once beside the player; everyone else of the club, and everyone while the player
+    /// holds no such ball, keeps to the posts.
     /// </summary>
     public void ClubActivityLoop()
     {
         try
         {
             thirdPersonController ??= playerArmature!.GetComponentInChildren<ThirdPersonController>();
-            if (clubActivityType != ClubActivityType.Soccer && clubActivityType != ClubActivityType.BasketBall && clubActivityType != ClubActivityType.Football)
+            var ball = ClubBall(clubActivityType);
+            if (ball == Item.BallType.None)
             {
                 return;
             }
-            ClubActivity_Loop_InPlace();
+            if (thirdPersonController!.rightItem is not { } held || held.ballType != ball)
+            {
+                ClubActivity_Loop_InPlace();
+                return;
+            }
+            if (clubActivityTeam != ClubActivityTeam.TeamA && clubActivityTeam != ClubActivityTeam.TeamB)
+            {
+                return;
+            }
+            var player = playerArmature!.Transform.Position;
+            var d = Vector3.DistanceSquared(player, Transform.Position);
+            if (d < 0.49f)
+            {
+                StopAgent();
+                EnterState(CharacterState.Attack, clubActivityType == ClubActivityType.BasketBall ? "Punch_20" : "Kick_20");
+                return;
+            }
+            // The run goes on right up to kicking reach: an agent stops dead when its goal
+            // changes, so a member that turned back for its post at arm's length would hang there.
+            if (d < 144f)
+            {
+                RunTo(player);
+                return;
+            }
+            var post = placeInfo!.clubActivityPositionList[iNo];
+            if (Vector3.DistanceSquared(Transform.Position, post) < 1f)
+            {
+                Settle(post, placeInfo.clubActivityAngleList[iNo]);
+                EnterState(CharacterState.Idle, "Idle");
+                return;
+            }
+            RunTo(post);
         }
         catch (Exception exception)
         {
             Log.Info("Exception:" + exception);
         }
+    }
+
+    /// <summary>The ball a club plays with; none for the clubs without club play.</summary>
+    private static Item.BallType ClubBall(ClubActivityType club) => club switch
+    {
+        ClubActivityType.Soccer => Item.BallType.SoccerBall,
+        ClubActivityType.Football => Item.BallType.FootBall,
+        ClubActivityType.BasketBall => Item.BallType.BasketBall,
+        _ => Item.BallType.None,
+    };
+
+    private void RunTo(Vector3 destination)
+    {
+        MoveAgent(destination, fRunSpeed);
+        EnterState(CharacterState.Run, "Run");
     }
 
     /// <summary>Walks a club member back to its post and stands it there.</summary>
