@@ -6,7 +6,10 @@ using Kovelia.Engine;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Rendering;
+using Kovelia.Engine.Physics;
+using Kovelia.Engine.Scenes;
 using Kovelia.Game.Director;
+using Kovelia.Game.Population;
 using Kovelia.Game.Scenes;
 using Kovelia.Game.Scenes.Town;
 
@@ -17,9 +20,10 @@ using Kovelia.Game.Scenes.Town;
 //   frames — frames per second in a 1280x720 window without vsync at four views (the school gate,
 //            a classroom, the north beach, the amusement park), for the town alone and for the whole
 //            game scene with its people; with draw calls and triangles of the last frame.
-// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|all] [frames per view]
+// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|all] [frames per view] [screenshot folder]
 var what = args.Length > 0 ? args[0] : "all";
 var framesPerView = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
+var shotFolder = args.Length > 2 ? args[2] : null;
 var log = new Log();
 if (what is "build" or "all")
 {
@@ -31,7 +35,7 @@ if (what is "groups" or "all")
 }
 if (what is "frames" or "all")
 {
-    return Frames(log, framesPerView);
+    return Frames(log, framesPerView, shotFolder);
 }
 return 0;
 
@@ -77,15 +81,17 @@ static void Build(Log log)
     }
 }
 
-static int Frames(Log log, int framesPerView)
+static int Frames(Log log, int framesPerView, string? shotFolder)
 {
     var placeInfo = new PlaceInfo();
-    var views = new (string Name, Vector3 Eye, Vector3 Angles)[]
+    var views = new View[]
     {
-        ("school gate", placeInfo.worpPositionList[0] + new Vector3(0f, TownBuilder.EyeHeight, 0f), placeInfo.worpAngleList[0]),
-        ("classroom 1-A", new Vector3(255.2f, 11.6f, -37.3f), new Vector3(8f, 90f, 0f)),
-        ("north beach", placeInfo.worpPositionList[15] + new Vector3(0f, TownBuilder.EyeHeight, 0f), placeInfo.worpAngleList[15]),
-        ("amusement park", placeInfo.worpPositionList[23] + new Vector3(0f, TownBuilder.EyeHeight, 0f), placeInfo.worpAngleList[23]),
+        new("school gate", placeInfo.worpPositionList[0], placeInfo.worpAngleList[0]),
+        new("classroom 1-A", new Vector3(255.2f, PlaceLayout.SchoolFloor1, -37.3f), new Vector3(8f, 90f, 0f)),
+        new("north beach", placeInfo.worpPositionList[15], placeInfo.worpAngleList[15]),
+        new("amusement park", placeInfo.worpPositionList[23], placeInfo.worpAngleList[23]),
+        // From the west end of the hall, a little raised, over the long tables.
+        new("cafeteria at lunch", new Vector3(221f, PlaceLayout.CafeteriaFloor, 30f), new Vector3(12f, 55f, 0f), EyeAbove: 2.4f, Lunch: true),
     };
     var runtime = new Runtime(log);
     GameScenes.RegisterAll(runtime);
@@ -99,26 +105,48 @@ static int Frames(Log log, int framesPerView)
     foreach (var sceneName in new[] { "Town", GameScenes.GameScene })
     {
         var scene = runtime.LoadScene(sceneName)!;
+        GameManager? manager = null;
         if (sceneName == GameScenes.GameScene)
         {
             // The park's rides, as the park shows them once the player has been there.
             scene.Instantiate(TownBuilder.AttractionTemplate, Vector3.Zero, Quaternion.Identity, scene.FindQuietly("AmusementPark"));
+            manager = scene.Find("GameManager")!.GetComponent<GameManager>()!;
+            // The start-up sends everyone to school and turns the follow camera on; once it has
+            // run, the bench holds the camera at each view and the avatar stands in front of it.
+            Tick(runtime, 10f, () => false);
+            manager.playerFollowCamera?.SetActive(false);
         }
         var camera = Camera.FindMain(scene)!.Transform;
-        foreach (var (name, eye, angles) in views)
+        foreach (var view in views)
         {
+            if (view.Lunch && manager is not null)
+            {
+                var lunch = manager.StartSequence(manager.IE_GoCafateriaLunch());
+                var everyone = manager.studentList.Concat(manager.teacherList).ToList();
+                // Long enough for the slowest walker to reach the cafeteria from the classrooms.
+                const float lunchLimit = 240f;
+                var settled = Tick(runtime, lunchLimit, () => lunch.IsDone && everyone.All(static c => c.characterMode == Character.CharacterMode.EatLunch));
+                Console.WriteLine(FormattableString.Invariant($"{sceneName}: lunch run for {settled:F0} s of game time; {everyone.Count(static c => c.characterMode == Character.CharacterMode.EatLunch)} of {everyone.Count} eating"));
+            }
+            var rotation = Rotations.FromEuler(view.Angles);
+            if (manager?.playerArmature is { } avatar)
+            {
+                PlaceAvatar(avatar, view.Feet, rotation);
+            }
             var times = new List<double>(framesPerView);
             var clock = Stopwatch.StartNew();
             var last = 0.0;
             const int warmUp = 60;
-            camera.Position = eye;
-            camera.Rotation = Rotations.FromEuler(angles);
+            camera.SetPositionAndRotation(view.Eye, rotation);
             var start = window.Frames;
             window.Run(start + framesPerView + warmUp, afterDraw: host =>
             {
-                camera.Position = eye;
-                camera.Rotation = Rotations.FromEuler(angles);
+                camera.SetPositionAndRotation(view.Eye, rotation);
                 var now = clock.Elapsed.TotalMilliseconds;
+                if (host.Frames - start == warmUp && shotFolder is not null)
+                {
+                    host.CaptureScreen(Path.Combine(shotFolder, $"{sceneName} {view.Name}.png"));
+                }
                 if (host.Frames - start > warmUp)
                 {
                     times.Add(now - last);
@@ -128,8 +156,48 @@ static int Frames(Log log, int framesPerView)
             times.Sort();
             var median = times[times.Count / 2];
             var p99 = times[(int)(times.Count * 0.99)];
-            Console.WriteLine(FormattableString.Invariant($"{sceneName}, {name}: median {median:F2} ms ({1000 / median:F0} fps), 99th percentile {p99:F2} ms ({1000 / p99:F0} fps); {window.Describe()}"));
+            Console.WriteLine(FormattableString.Invariant($"{sceneName}, {view.Name}: median {median:F2} ms ({1000 / median:F0} fps), 99th percentile {p99:F2} ms ({1000 / p99:F0} fps); {window.Describe()}"));
         }
     }
     return 0;
+}
+
+// Runs the scene without drawing, 1/30 s a frame, until done() or limit seconds of game time; returns the seconds run.
+static float Tick(Runtime runtime, float limit, Func<bool> done)
+{
+    var drawing = runtime.Renderer;
+    runtime.Renderer = null;
+    const float step = 1f / 30f;
+    var t = 0f;
+    for (; t < limit && !done(); t += step)
+    {
+        runtime.RunFrame(step);
+    }
+    runtime.Renderer = drawing;
+    return t;
+}
+
+// The avatar a few metres (about the follow camera's distance) ahead of the view's feet, its back to the camera.
+static void PlaceAvatar(SceneObject avatar, Vector3 viewFeet, Quaternion rotation)
+{
+    const float ahead = 4f;
+    var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+    var flat = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+    var feet = viewFeet + flat * ahead;
+    var body = avatar.GetComponentInChildren<CharacterController>();
+    if (body is not null)
+    {
+        body.Enabled = false;
+    }
+    avatar.Transform.SetPositionAndRotation(feet, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(flat.X, flat.Z), 0f, 0f));
+    if (body is not null)
+    {
+        body.Enabled = true;
+    }
+}
+
+/// <summary>A place to look from: where the viewer stands, which way it looks, how high its eye is; the lunch view runs the lunch command to its end first.</summary>
+internal readonly record struct View(string Name, Vector3 Feet, Vector3 Angles, float EyeAbove = TownBuilder.EyeHeight, bool Lunch = false)
+{
+    public Vector3 Eye => Feet + new Vector3(0f, EyeAbove, 0f);
 }

@@ -112,6 +112,11 @@ using (window)
     {
         scene.Create("PlaceVisit").AddComponent(new PlaceVisit { iPlaceNo = place });
     }
+    if (script is not null)
+    {
+        // Input scripts frame the school's events with it (tools/event-screenshots.script).
+        scene.Create("EventView").AddComponent<EventView>();
+    }
     var frames = window is null ? RunHeadless(runtime, options, script) : RunWindow(window, options, script);
     Console.WriteLine($"frames={frames} errors={log.ErrorCount}");
 }

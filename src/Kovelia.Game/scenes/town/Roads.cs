@@ -32,9 +32,8 @@ internal static class Roads
             Carriageway(g, street, Plateau, alongX: false, avenues: avenues, crossings: []);
             Sidewalks(g, street, Plateau, alongX: false, gaps: avenues);
         }
-        // The lane in front of the school: paved, no markings, a low kerb toward the houses.
-        g.Top(SchoolLane, Plateau + RoadLift, Palette.Sidewalk.Shade(0.92f));
-        g.Box(new PlanRect(SchoolLane.MinX, SchoolLane.MaxZ, SchoolLane.MaxX, SchoolLane.MaxZ + 0.15f), Plateau, Plateau + 0.1f, Palette.Kerb);
+        // The lane in front of the school is the sunken terrain's own paving; a low kerb toward the houses.
+        g.Box(new PlanRect(SunkenLane.MinX, SunkenLane.MaxZ, SunkenLane.MaxX, SunkenLane.MaxZ + 0.15f), SchoolYard, Plateau + 0.1f, Palette.Kerb);
         // The spur down to the convenience store's ramp, and the store's terrace road.
         var spur = new PlanRect(StoreRampUpper[0].X - RampWidth * 0.5f, PlateauArea.MinZ, StoreRampUpper[0].X + RampWidth * 0.5f, SouthAvenue.MinZ - SidewalkWidth);
         g.Top(spur, Plateau + RoadLift, Palette.Asphalt);

@@ -15,6 +15,12 @@ internal static class SchoolGrounds
 
     private const float FenceHeight = 1.8f;
 
+    /// <summary>
+    /// The front fence on the lane stays below the eye of someone on the lane, so that a camera
+    /// behind a player landing at a house or shop across the lane looks over it, not into it.
+    /// </summary>
+    private const float FrontFenceHeight = 1.2f;
+
     public static void Build(TownModel model)
     {
         var g = model.Group(Path);
@@ -89,26 +95,26 @@ internal static class SchoolGrounds
     /// <summary>A steel mesh fence round the grounds, open at the front gate.</summary>
     private static void Fences(TownGroup g, TownNavigation nav, PlanRect r, float y)
     {
-        var corners = new[]
+        var runs = new[]
         {
-            (new Vector3(r.MinX, y, r.MinZ), new Vector3(r.MaxX, y, r.MinZ)),
-            (new Vector3(r.MinX, y, r.MinZ), new Vector3(r.MinX, y, r.MaxZ)),
-            (new Vector3(r.MaxX, y, r.MinZ), new Vector3(r.MaxX, y, r.MaxZ)),
-            (new Vector3(r.MinX, y, r.MaxZ), new Vector3(GateX - GateHalfWidth, y, r.MaxZ)),
-            (new Vector3(GateX + GateHalfWidth, y, r.MaxZ), new Vector3(r.MaxX, y, r.MaxZ)),
+            (new Vector3(r.MinX, y, r.MinZ), new Vector3(r.MaxX, y, r.MinZ), FenceHeight),
+            (new Vector3(r.MinX, y, r.MinZ), new Vector3(r.MinX, y, r.MaxZ), FenceHeight),
+            (new Vector3(r.MaxX, y, r.MinZ), new Vector3(r.MaxX, y, r.MaxZ), FenceHeight),
+            (new Vector3(r.MinX, y, r.MaxZ), new Vector3(GateX - GateHalfWidth, y, r.MaxZ), FrontFenceHeight),
+            (new Vector3(GateX + GateHalfWidth, y, r.MaxZ), new Vector3(r.MaxX, y, r.MaxZ), FrontFenceHeight),
         };
-        foreach (var (from, to) in corners)
+        foreach (var (from, to, height) in runs)
         {
-            Props.Fence(g, from, to, FenceHeight, Palette.RoofGreen, 2.5f);
+            Props.Fence(g, from, to, height, Palette.RoofGreen, 2.5f);
             var mesh = new PlanRect(MathF.Min(from.X, to.X) - 0.03f, MathF.Min(from.Z, to.Z) - 0.03f, MathF.Max(from.X, to.X) + 0.03f, MathF.Max(from.Z, to.Z) + 0.03f);
             // The mesh between the posts, seen from both sides.
             if (MathF.Abs(from.X - to.X) > 0.1f)
             {
-                g.Quad(new Vector3(from.X, y + 0.1f, from.Z), new Vector3(to.X, y + 0.1f, to.Z), new Vector3(to.X, y + FenceHeight, to.Z), new Vector3(from.X, y + FenceHeight, from.Z), Vector3.UnitZ, Palette.RoofGreen.Shade(1.1f) with { A = 90 }, SurfaceKind.Clear);
+                g.Quad(new Vector3(from.X, y + 0.1f, from.Z), new Vector3(to.X, y + 0.1f, to.Z), new Vector3(to.X, y + height, to.Z), new Vector3(from.X, y + height, from.Z), Vector3.UnitZ, Palette.RoofGreen.Shade(1.1f) with { A = 90 }, SurfaceKind.Clear);
             }
             else
             {
-                g.Quad(new Vector3(from.X, y + 0.1f, from.Z), new Vector3(to.X, y + 0.1f, to.Z), new Vector3(to.X, y + FenceHeight, to.Z), new Vector3(from.X, y + FenceHeight, from.Z), Vector3.UnitX, Palette.RoofGreen.Shade(1.1f) with { A = 90 }, SurfaceKind.Clear);
+                g.Quad(new Vector3(from.X, y + 0.1f, from.Z), new Vector3(to.X, y + 0.1f, to.Z), new Vector3(to.X, y + height, to.Z), new Vector3(from.X, y + height, from.Z), Vector3.UnitX, Palette.RoofGreen.Shade(1.1f) with { A = 90 }, SurfaceKind.Clear);
             }
             nav.Obstacle(new PlanRect(mesh.MinX - TownNavigation.Margin, mesh.MinZ - TownNavigation.Margin, mesh.MaxX + TownNavigation.Margin, mesh.MaxZ + TownNavigation.Margin));
         }

@@ -37,6 +37,7 @@ internal static class Terrain
             new(BeachWest, Lowland, Palette.Sand, Palette.WetSand),
             new(PlateauArea, Plateau, Palette.Grass, Palette.Cliff),
             new(SchoolYardArea, SchoolYard, Palette.Clay, Palette.Cliff),
+            new(SunkenLane, SchoolYard, Palette.Sidewalk.Shade(0.92f), Palette.Kerb),
             new(StoreTerraceArea, StoreTerrace, Palette.Sidewalk, Palette.Cliff),
             new(OnsenHillTop, Onsen.Deck, Palette.Grass, Palette.Cliff),
             new(Onsen.WomenBath, Director.PlaceLayout.OnsenBathFloor, Palette.Concrete.Shade(0.8f), Palette.CliffBand),
@@ -64,6 +65,7 @@ internal static class Terrain
         nav.Ground(new PlanRect(SouthLowland.MinX, -600f, SouthLowland.MaxX, SouthLowland.MaxZ), Lowland);
         nav.Ground(PlateauArea, Plateau);
         nav.Ground(SchoolYardArea, SchoolYard);
+        nav.Ground(SunkenLane, SchoolYard);
         nav.Ground(StoreTerraceArea, StoreTerrace);
         // The hill's slopes are not walkable; its top is ground of its own (the hot spring's).
         var slopes = new List<PlanRect>();

@@ -72,6 +72,12 @@ internal static class TownPlan
     public static readonly PlanRect SouthAvenue = new(-320f, -112f, 334f, -104f);
     public static readonly PlanRect SchoolLane = new(76f, 80f, 320f, 84.5f);
 
+    /// <summary>
+    /// The lane lies at the school yard's level, so that the gate has no step up to it; it stops at
+    /// the sidewalk of the road it ends on.
+    /// </summary>
+    public static readonly PlanRect SunkenLane = new(SchoolLane.MinX, SchoolLane.MinZ, EastRoad.MinX - SidewalkWidth, SchoolLane.MaxZ);
+
     // Ramps between the levels: each runs between the middles of its end edges.
     public const float RampWidth = 8f;
     public static readonly (float X, float Z)[] NorthRamp = [(68f, 214f), (68f, 274f)];

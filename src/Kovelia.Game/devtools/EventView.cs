@@ -1,0 +1,69 @@
+using System.Numerics;
+using Kovelia.Engine.Mathematics;
+using Kovelia.Engine.Rendering;
+using Kovelia.Engine.Scenes;
+using Kovelia.Game.Director;
+
+namespace Kovelia.Game.DevTools;
+
+/// <summary>
+/// Holds the main camera on one of the school's events, for photographing them from input
+/// scripts (<c>call EventView Frame cafeteria</c>, then <c>call EventView Release</c> to give
+/// the camera back to the avatar). Each view is placed against the spots of its event in the
+/// place table, so it follows the table when the rooms move.
+/// </summary>
+public sealed class EventView : Component
+{
+    /// <summary>The shown view, empty while the follow camera has the camera.</summary>
+    public string strView = "";
+
+    private PlaceInfo? placeInfo;
+
+    /// <summary>After everything that moves cameras, so the view stays where it was put.</summary>
+    protected override int ExecutionOrder => 10_000;
+
+    /// <summary>
+    /// The views: the spots framed, and the eye and the aim as offsets from their middle. The
+    /// classroom is the first floor's home room seen from beside the blackboard, the cafeteria
+    /// the whole hall from its west end, the concert the stage over the audience's heads.
+    /// </summary>
+    private static readonly (string Name, Func<PlaceInfo, IEnumerable<Vector3>> Spots, Vector3 Eye, Vector3 Aim)[] Views =
+    [
+        ("classroom", static p => p.studentSeatPositionList.Take(PlaceLayout.ClassroomRows * PlaceLayout.ClassroomColumns), new(-7.5f, 2.3f, 4.4f), new(0f, 0f, 0f)),
+        ("cafeteria", static p => p.cafeteriaPositionList.Take(72), new(-10f, 4f, 0f), new(1f, 0f, 0f)),
+        ("concert", static p => p.gymLiveStagePositionList, new(22f, 3.5f, 0f), new(0f, 1.2f, 0f)),
+    ];
+
+    /// <summary>Holds the camera on view <paramref name="strView"/>; an unknown name only logs.</summary>
+    public void Frame(string strView)
+    {
+        if (Array.FindIndex(Views, v => v.Name == strView) < 0)
+        {
+            Log.Error($"there is no event view '{strView}'; the views are {string.Join(", ", Views.Select(static v => v.Name))}");
+            return;
+        }
+        this.strView = strView;
+    }
+
+    /// <summary>Gives the camera back to whoever moved it before.</summary>
+    public void Release() => strView = "";
+
+    protected override void OnLateUpdate()
+    {
+        if (strView.Length == 0 || Camera.FindMain(Scene) is not { } camera)
+        {
+            return;
+        }
+        placeInfo ??= Scene.FindQuietly("PlaceInfo")?.GetComponent<PlaceInfo>();
+        if (placeInfo is null)
+        {
+            return;
+        }
+        var view = Array.Find(Views, v => v.Name == strView);
+        var spots = view.Spots(placeInfo).ToList();
+        var middle = spots.Aggregate(Vector3.Zero, static (sum, s) => sum + s) / spots.Count;
+        var eye = middle + view.Eye;
+        camera.Transform.Position = eye;
+        camera.Transform.Rotation = Rotations.LookRotation(middle + view.Aim - eye, Vector3.UnitY);
+    }
+}
