@@ -137,6 +137,8 @@ internal static class BuildingKit
             foreach (var (x, side) in new[] { (plan.MinX, -1f), (plan.MaxX, 1f) })
             {
                 g.Triangle(new Vector3(x, eave, plan.MinZ), new Vector3(x, eave, plan.MaxZ), new Vector3(x, ridge, cz), new Vector3(side, 0f, 0f), gable);
+                // Halls open to the roof (the cafeteria) show the gable from inside too.
+                g.Triangle(new Vector3(x, eave, plan.MinZ), new Vector3(x, eave, plan.MaxZ), new Vector3(x, ridge, cz), new Vector3(-side, 0f, 0f), gable.Shade(0.8f));
             }
             g.Box(new Vector3(plan.CenterX, ridge + 0.05f, cz), new Vector3(x1 - x0, 0.14f, 0.3f), colour.Shade(0.85f));
         }
@@ -158,6 +160,7 @@ internal static class BuildingKit
             foreach (var (z, side) in new[] { (plan.MinZ, -1f), (plan.MaxZ, 1f) })
             {
                 g.Triangle(new Vector3(plan.MinX, eave, z), new Vector3(plan.MaxX, eave, z), new Vector3(cx, ridge, z), new Vector3(0f, 0f, side), gable);
+                g.Triangle(new Vector3(plan.MinX, eave, z), new Vector3(plan.MaxX, eave, z), new Vector3(cx, ridge, z), new Vector3(0f, 0f, -side), gable.Shade(0.8f));
             }
             g.Box(new Vector3(cx, ridge + 0.05f, plan.CenterZ), new Vector3(0.3f, 0.14f, z1 - z0), colour.Shade(0.85f));
         }
