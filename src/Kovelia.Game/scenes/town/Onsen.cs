@@ -115,8 +115,8 @@ internal static class Onsen
         const int puffs = 5;
         for (var i = 0; i < puffs; i++)
         {
-            var at = new Vector3(bath.MinX + bath.Width * (i + 0.5f) / puffs, Deck + 0.5f + 0.25f * (i % 3), bath.MinZ + bath.Depth * (0.3f + 0.4f * (i % 2)));
-            g.Ellipsoid(at, new Vector3(1.8f, 0.45f, 1.3f), 2, 6, Palette.Linen with { A = 60 }, SurfaceKind.Clear);
+            var at = new Vector3(bath.MinX + bath.Width * (i + 0.5f) / puffs, Deck + 0.8f + 0.3f * (i % 3), bath.MinZ + bath.Depth * (0.3f + 0.4f * (i % 2)));
+            g.Ellipsoid(at, new Vector3(1.4f, 0.7f, 1.1f), 3, 8, Palette.Linen with { A = 90 }, SurfaceKind.Clear);
         }
         var random = new Random((int)bath.MinZ);
         for (var i = 0; i < 22; i++)
