@@ -110,6 +110,9 @@ public sealed class TownLayoutTests(TownFixture town)
             Assert.Equal(type, bus.vehicleType);
             Assert.Equal(8, bus.wayPointList.Count);
             Assert.Same(bus.wayPointList[0], bus.currentWayPoint);
+            // A bus heads for its first waypoint in a straight line: it must lie dead ahead.
+            var ahead = Vector3.Normalize(bus.currentWayPoint!.Transform.Position - bus.Transform.Position);
+            Assert.True(Vector3.Dot(ahead, bus.Transform.Forward) > 0.999f, $"{name} faces {bus.Transform.Forward}, its first waypoint lies toward {ahead}");
             Assert.Equal(4, bus.wayPointList.Count(w => w.isCurve));
             Assert.All(bus.wayPointList, w => Assert.True(town.Mesh.IsOnMesh(w.Transform.Position), $"{w.SceneObject.Name} of {name} is off the roads"));
             Assert.All(bus.wayPointList, w => Assert.NotNull(w.wayPointCube));

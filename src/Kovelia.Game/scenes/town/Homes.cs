@@ -24,8 +24,9 @@ internal static class Homes
         var g = model.Group(Path);
         var nav = model.Navigation;
         Home(g, nav, PlayerHome, Palette.WallCream, Palette.Terracotta, "HOME");
-        Home(g, nav, Friend1Home, Palette.HouseWalls[2], Palette.SlateBlue, "");
-        Home(g, nav, Friend2Home, Palette.HouseWalls[4], Palette.RoofGreen, "");
+        // Warm walls: the sun only grazes the fronts, which face south, and cool colours there read as office grey.
+        Home(g, nav, Friend1Home, Palette.HouseWalls[1], Palette.SlateBlue, "");
+        Home(g, nav, Friend2Home, Palette.HouseWalls[3], Palette.RoofGreen, "");
 
         for (var i = 0; i < LaneHouseCentresX.Length; i++)
         {
@@ -102,8 +103,15 @@ internal static class Homes
             BuildingKit.Windows(g, alongX, line, outward, from, to, ceiling + 0.2f, WindowStyle.House with { Sill = 0.8f, Head = 1.9f });
         }
         BuildingKit.GableRoof(g, plan, ceiling + 2.8f, 2.6f, 0.7f, roof, wall.Shade(0.96f), ridgeAlongX: true);
-        // A porch roof over the door and the name plate.
-        g.Box(new PlanRect(door.Center - 1.4f, plan.MinZ - 1.2f, door.Center + 1.4f, plan.MinZ), ceiling - 0.05f, ceiling + 0.1f, roof);
+        // A balcony over the door, which also roofs the doorstep: what tells a home from a block of flats or offices.
+        var balcony = new PlanRect(door.Center - 2.6f, plan.MinZ - 1.2f, door.Center + 2.6f, plan.MinZ);
+        g.SolidBox(balcony, ceiling - 0.05f, ceiling + 0.2f, roof, TownPhysics.Roof);
+        var parapetTop = ceiling + 1.2f;
+        g.SolidBox(new PlanRect(balcony.MinX, balcony.MinZ, balcony.MaxX, balcony.MinZ + 0.1f), ceiling + 0.2f, parapetTop, Palette.Linen, TownPhysics.Building);
+        foreach (var x in new[] { balcony.MinX, balcony.MaxX - 0.1f })
+        {
+            g.SolidBox(new PlanRect(x, balcony.MinZ + 0.1f, x + 0.1f, balcony.MaxZ), ceiling + 0.2f, parapetTop, Palette.Linen, TownPhysics.Building);
+        }
         if (name.Length > 0)
         {
             BuildingKit.Sign(g, name, new Vector3(door.Center + 1.8f, floor + 1.6f, plan.MinZ), -Vector3.UnitZ, 0.14f, Palette.WoodDark, Palette.Linen);

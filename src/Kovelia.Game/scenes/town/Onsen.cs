@@ -111,6 +111,13 @@ internal static class Onsen
         nav.Obstacle(SchoolBuilding.Expand(bath, 0f));
         // The bath's floor and stone sides are part of the land (see the terrain); here, the water over them.
         g.Top(bath, OnsenWater, Palette.BathWater, SurfaceKind.Clear);
+        // Steam over the hot water, a few soft puffs, so that the bath reads as hot from afar.
+        const int puffs = 5;
+        for (var i = 0; i < puffs; i++)
+        {
+            var at = new Vector3(bath.MinX + bath.Width * (i + 0.5f) / puffs, Deck + 0.8f + 0.3f * (i % 3), bath.MinZ + bath.Depth * (0.3f + 0.4f * (i % 2)));
+            g.Ellipsoid(at, new Vector3(1.4f, 0.7f, 1.1f), 3, 8, Palette.Linen with { A = 90 }, SurfaceKind.Clear);
+        }
         var random = new Random((int)bath.MinZ);
         for (var i = 0; i < 22; i++)
         {

@@ -16,10 +16,12 @@ internal static class SchoolGrounds
     private const float FenceHeight = 1.8f;
 
     /// <summary>
-    /// The front fence on the lane stays below the eye of someone on the lane, so that a camera
-    /// behind a player landing at a house or shop across the lane looks over it, not into it.
+    /// The front fence and the open gate leaf on the lane stay below the follow camera's sweep
+    /// (its sphere round the avatar's shoulders, 1.375 m up with a radius of 0.2 m), so that the
+    /// camera behind a player landing at a house or shop across the lane looks over them instead
+    /// of being pulled in to the back of the avatar's head.
     /// </summary>
-    private const float FrontFenceHeight = 1.2f;
+    private const float FrontFenceHeight = 1f;
 
     public static void Build(TownModel model)
     {
@@ -132,9 +134,10 @@ internal static class SchoolGrounds
         }
         BuildingKit.Sign(g, "KOVELIA HIGH", new Vector3(GateX + GateHalfWidth + 0.4f, y + 1.5f, GateZ + 0.4f), Vector3.UnitZ, 0.09f, Palette.Linen, Palette.MetalDark);
         // The gate leaf stands open, slid behind the fence east of the opening.
-        g.Box(new Vector3(GateX + GateHalfWidth + 4f, y + 0.7f, GateZ - 0.5f), new Vector3(6.5f, 1.2f, 0.08f), Palette.Metal);
-        g.Box(new Vector3(GateX + GateHalfWidth + 4f, y + 1.3f, GateZ - 0.5f), new Vector3(6.5f, 0.08f, 0.12f), Palette.MetalDark);
-        g.Collide(new Vector3(GateX + GateHalfWidth + 4f, y + 0.7f, GateZ - 0.5f), new Vector3(6.5f, 1.4f, 0.12f), TownPhysics.Prop);
+        var leaf = FrontFenceHeight - 0.1f;
+        g.Box(new Vector3(GateX + GateHalfWidth + 4f, y + 0.05f + leaf * 0.5f, GateZ - 0.5f), new Vector3(6.5f, leaf, 0.08f), Palette.Metal);
+        g.Box(new Vector3(GateX + GateHalfWidth + 4f, y + 0.05f + leaf, GateZ - 0.5f), new Vector3(6.5f, 0.08f, 0.12f), Palette.MetalDark);
+        g.Collide(new Vector3(GateX + GateHalfWidth + 4f, y + FrontFenceHeight * 0.5f, GateZ - 0.5f), new Vector3(6.5f, FrontFenceHeight, 0.12f), TownPhysics.Prop);
     }
 
     private static void BicycleShed(TownGroup g, TownNavigation nav, PlanRect shed, float y)

@@ -136,7 +136,8 @@ internal static class Shops
         var shell = Shell.Build(g, nav, plan, Plateau, floor, floor + 3.3f, Palette.CafeCream, Palette.Wood, [new Doorway(Side.South, 82f, 1.8f)], WindowStyle.Shop with { Frame = Palette.CafeBrown });
         BuildingKit.GableRoof(g, plan, floor + 3.3f, 2.4f, 0.7f, Palette.CafeBrown, Palette.CafeCream, ridgeAlongX: true);
         Awning(g, plan.MinZ, 82f, 13f, floor + 2.6f, Palette.CafeBrown, Palette.CafeCream, east: false);
-        BuildingKit.Sign(g, "CAFE", new Vector3(82f, floor + 3.5f, plan.MinZ), -Vector3.UnitZ, 0.7f, Palette.CafeBrown, Palette.CafeCream);
+        // The name stands on the roof's edge, clear of the awning below it.
+        BuildingKit.Sign(g, "CAFE", new Vector3(82f, floor + 3.9f, plan.MinZ), -Vector3.UnitZ, 0.7f, Palette.CafeBrown, Palette.CafeCream);
         var inside = shell.Inside;
         foreach (var (dx, dz) in new[] { (2.3f, 4.3f), (2.3f, 8.3f), (11.3f, 4.3f), (11.3f, 8.3f) })
         {
@@ -160,7 +161,8 @@ internal static class Shops
         var floor = Plateau + Step;
         var shell = Shell.Build(g, nav, plan, Plateau, floor, floor + 3f, Palette.SushiWhite, Palette.WoodLight, [new Doorway(Side.South, 289.5f, 1.8f)], WindowStyle.House with { Frame = Palette.SushiNavy });
         BuildingKit.GableRoof(g, plan, floor + 3f, 2.2f, 0.8f, Palette.SushiNavy, Palette.SushiWhite, ridgeAlongX: true);
-        BuildingKit.Sign(g, "SUSHI", new Vector3(289.5f, floor + 3.1f, plan.MinZ), -Vector3.UnitZ, 0.6f, Palette.SushiNavy, Palette.SushiWhite);
+        // The name hangs over the door, under the eaves, where the deep overhang does not hide it.
+        BuildingKit.Sign(g, "SUSHI", new Vector3(289.5f, floor + 2.55f, plan.MinZ), -Vector3.UnitZ, 0.42f, Palette.SushiNavy, Palette.SushiWhite);
         // A navy curtain over the door.
         for (var i = 0; i < 4; i++)
         {
@@ -188,7 +190,8 @@ internal static class Shops
         // The stripes of the chain along the front, and its name.
         g.Box(new PlanRect(plan.MinX - 0.1f, plan.MinZ - 0.12f, plan.MaxX + 0.1f, plan.MinZ), floor + 2.75f, floor + 3.05f, Palette.StoreGreen);
         g.Box(new PlanRect(plan.MinX - 0.1f, plan.MinZ - 0.12f, plan.MaxX + 0.1f, plan.MinZ), floor + 3.05f, floor + 3.35f, Palette.StoreBlue);
-        BuildingKit.Sign(g, "KOVELIA MART 24", new Vector3(-32f, floor + 3.95f, plan.MinZ), -Vector3.UnitZ, 0.5f, Palette.Linen, Palette.StoreBlue);
+        // The name is mounted on the front of the roof's parapet, which would hide it set back on the wall.
+        BuildingKit.Sign(g, "KOVELIA MART 24", new Vector3(-32f, floor + 3.9f, plan.MinZ - 0.2f), -Vector3.UnitZ, 0.5f, Palette.Linen, Palette.StoreBlue);
         var inside = shell.Inside;
         for (var i = 0; i < 4; i++)
         {

@@ -73,10 +73,10 @@ internal static class TownPlan
     public static readonly PlanRect SchoolLane = new(76f, 80f, 320f, 84.5f);
 
     /// <summary>
-    /// The lane lies at the school yard's level, so that the gate has no step up to it; it stops at
-    /// the sidewalk of the road it ends on.
+    /// The lane lies at the school yard's level, so that the gate has no step up to it; at either
+    /// end it runs up to the sidewalk of the road it meets.
     /// </summary>
-    public static readonly PlanRect SunkenLane = new(SchoolLane.MinX, SchoolLane.MinZ, EastRoad.MinX - SidewalkWidth, SchoolLane.MaxZ);
+    public static readonly PlanRect SunkenLane = new(ShopStreet.MaxX + SidewalkWidth, SchoolLane.MinZ, EastRoad.MinX - SidewalkWidth, SchoolLane.MaxZ);
 
     // Ramps between the levels: each runs between the middles of its end edges.
     public const float RampWidth = 8f;

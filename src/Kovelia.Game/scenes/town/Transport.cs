@@ -30,11 +30,15 @@ internal static class Transport
         (326f, -96f, false), (312f, -110f, true), (80f, -110f, false), (66f, -96f, true),
     ];
 
-    /// <summary>Round the west loop: up West Road, east along North Avenue, down Shop Street, back along South Avenue.</summary>
+    /// <summary>
+    /// Round the west loop from where the bus waits on South Avenue: west to West Road, up it, east
+    /// along North Avenue, down Shop Street and back along South Avenue. A bus sets off toward the
+    /// first waypoint in a straight line, so the first is the one ahead of it on its road.
+    /// </summary>
     private static readonly (float X, float Z, bool Curve)[] VilniusRoute =
     [
-        (-228f, 104f, false), (-214f, 118f, true), (56f, 118f, false), (70f, 104f, true),
-        (70f, -96f, false), (56f, -110f, true), (-214f, -110f, false), (-228f, -96f, true),
+        (-214f, -110f, false), (-228f, -96f, true), (-228f, 104f, false), (-214f, 118f, true),
+        (56f, 118f, false), (70f, 104f, true), (70f, -96f, false), (56f, -110f, true),
     ];
 
     public static void Build(TownModel model)
