@@ -45,9 +45,9 @@ public static class PopulationBuilder
         manager.teacherList = [.. roster.listTeacher.OrderBy(static e => e.iNo).Select((e, i) =>
             Spawn(scene, e, OnMesh(mesh, place.worpPositionList[0] + Row(i, 6) + new Vector3(0f, 0f, -4f)), 180f, manager.teachers))];
         manager.staffList = [.. roster.listStaff.Select((e, i) =>
-            Spawn(scene, e, OnMesh(mesh, place.worpPositionList[7] + Row(i, 4)), 90f, manager.staffs))];
+            Spawn(scene, e, OnMesh(mesh, AheadOf(place, 7) + Row(i, 4)), 90f, manager.staffs))];
         manager.policeList = [.. roster.listPolice.Select((e, i) =>
-            Spawn(scene, e, OnMesh(mesh, place.worpPositionList[20] + Row(i, 4)), 90f, manager.polices))];
+            Spawn(scene, e, OnMesh(mesh, AheadOf(place, 20) + Row(i, 4)), 90f, manager.polices))];
         manager.animalList = [.. roster.listAnimal.Select((e, i) =>
             Spawn(scene, e, OnMesh(mesh, place.worpPositionList[21] + (Row(i, 4) * 3f) + new Vector3(6f, 0f, 6f)), 300f, animals))];
         manager.catList = [.. roster.listCat.Select((e, i) =>
@@ -62,6 +62,17 @@ public static class PopulationBuilder
             PeopleTemplates.Register(runtime, assets);
         }
         return assets;
+    }
+
+    /// <summary>
+    /// A few metres ahead of the landing point of place <paramref name="placeNo"/>, where a player
+    /// sent there sees the people who work there instead of landing inside one of them.
+    /// </summary>
+    private static Vector3 AheadOf(PlaceInfo place, int placeNo)
+    {
+        const float ahead = 4f;
+        var forward = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(place.worpAngleList[placeNo]));
+        return place.worpPositionList[placeNo] + (Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z)) * ahead);
     }
 
     /// <summary>Slot <paramref name="index"/> of a little block <paramref name="columns"/> wide.</summary>

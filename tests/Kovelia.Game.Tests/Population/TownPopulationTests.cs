@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kovelia.Game.Tests.Support;
 using static Kovelia.Game.Population.Character;
 
@@ -28,6 +29,20 @@ public sealed class TownPopulationTests : IDisposable
         Assert.NotEmpty(manager.catList);
         Assert.All(manager.studentList, s => Assert.Same(manager.students!.Transform, s.Transform.Parent));
         Assert.All(manager.teacherList, s => Assert.Same(manager.teachers!.Transform, s.Transform.Parent));
+    }
+
+    [Fact]
+    public void Nobody_who_stays_at_a_place_stands_where_a_player_sent_there_lands()
+    {
+        run.Start();
+        run.Frames(1);
+        var manager = run.Manager;
+        var stayers = manager.staffList.Concat(manager.policeList).Concat(manager.animalList).Concat(manager.catList);
+        var landings = manager.placeInfo!.worpPositionList;
+
+        var inTheWay = stayers.SelectMany(c => landings.Select((p, i) => (c, i, d: Vector3.Distance(c.Transform.Position, p)))).Where(static x => x.d < 1.5f);
+
+        Assert.Empty(inTheWay.Select(static x => $"{x.c.SceneObject.Name} {x.d:0.0} m from landing point {x.i}"));
     }
 
     [Fact]
