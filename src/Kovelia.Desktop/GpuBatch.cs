@@ -53,31 +53,63 @@ internal sealed unsafe class GpuBatch : IDisposable
 
     /// <summary>Appends <paramref name="source"/> placed by <paramref name="world"/>, its colours tinted; the caller checks <see cref="Fits"/> first.</summary>
     public void Append(Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint)
+        => Include(Write(Reserve(source), source, world, normalMatrix, tint));
+
+    /// <summary>Makes room for <paramref name="source"/> at the end, to be filled by <see cref="Write"/>; the caller checks <see cref="Fits"/> first.</summary>
+    public BatchSlot Reserve(Engine.Rendering.Mesh source)
     {
-        var positions = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var colours = mesh.ColorsAs<Rgba32>();
-        var indices = mesh.IndicesAs<ushort>();
-        var first = VertexCount;
-        var bounds = Bounds;
-        var plainTint = tint == Vector4.One;
-        for (var i = 0; i < source.VertexCount; i++)
-        {
-            var p = Vector3.Transform(source.Positions[i], world);
-            positions[first + i] = p;
-            normals[first + i] = Vector3.TransformNormal(source.Normals[i], normalMatrix);
-            colours[first + i] = plainTint ? source.Colours[i] : Rgba32.FromVector(source.Colours[i].ToVector() * tint);
-            bounds = bounds.Encapsulate(p);
-        }
-        var at = IndexCount;
-        foreach (var index in source.Indices)
-        {
-            indices[at++] = (ushort)(first + index);
-        }
+        var slot = new BatchSlot(VertexCount, IndexCount);
         VertexCount += source.VertexCount;
-        IndexCount = at;
-        Bounds = bounds;
+        IndexCount += source.Indices.Length;
+        return slot;
     }
+
+    /// <summary>
+    /// Fills a reserved slot with <paramref name="source"/> placed by <paramref name="world"/>, its
+    /// colours tinted, and returns the box around the placed vertices. Writes only the slot's own
+    /// vertices and indices, so different slots may be filled at once on several threads.
+    /// </summary>
+    public Bounds Write(BatchSlot slot, Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint)
+    {
+        var count = source.VertexCount;
+        var positions = mesh.VerticesAs<Vector3>().Slice(slot.FirstVertex, count);
+        var normals = mesh.NormalsAs<Vector3>().Slice(slot.FirstVertex, count);
+        var colours = mesh.ColorsAs<Rgba32>().Slice(slot.FirstVertex, count);
+        var indices = mesh.IndicesAs<ushort>().Slice(slot.FirstIndex, source.Indices.Length);
+        var sourcePositions = source.Positions;
+        var sourceNormals = source.Normals;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var p = Vector3.Transform(sourcePositions[i], world);
+            positions[i] = p;
+            normals[i] = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        if (tint == Vector4.One)
+        {
+            source.Colours.CopyTo(colours);
+        }
+        else
+        {
+            for (var i = 0; i < colours.Length; i++)
+            {
+                colours[i] = Rgba32.FromVector(source.Colours[i].ToVector() * tint);
+            }
+        }
+        var first = slot.FirstVertex;
+        var sourceIndices = source.Indices;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            indices[i] = (ushort)(first + sourceIndices[i]);
+        }
+        return count == 0 ? Bounds.Empty : new Bounds(min, max);
+    }
+
+    /// <summary>Grows <see cref="Bounds"/> by the box of vertices written into this batch.</summary>
+    public void Include(in Bounds written) => Bounds = Bounds.Encapsulate(written);
 
     /// <summary>Sends what was appended to the graphics card; a static batch only once.</summary>
     public void Commit()
@@ -98,6 +130,13 @@ internal sealed unsafe class GpuBatch : IDisposable
             Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, IndexCount * sizeof(ushort), 0);
         }
     }
+
+    /// <summary>The placed positions, colours and indices filled so far, for checking what a batch holds.</summary>
+    internal ReadOnlySpan<Vector3> Positions => mesh.VerticesAs<Vector3>()[..VertexCount];
+
+    internal ReadOnlySpan<Rgba32> Colours => mesh.ColorsAs<Rgba32>()[..VertexCount];
+
+    internal ReadOnlySpan<ushort> Indices => mesh.IndicesAs<ushort>()[..IndexCount];
 
     public void Draw(Raylib_cs.Material material)
     {

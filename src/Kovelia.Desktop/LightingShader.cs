@@ -99,10 +99,13 @@ internal sealed class LightingShader : IDisposable
         Set(sunColour, lighting.SunColour);
         Set(ambientColour, lighting.AmbientColour);
         Set(fogColour, lighting.SkyHorizonColour);
-        var fogEnd = MathF.Min(lighting.FogEnd, farClip);
+        var fogEnd = FogEnd(lighting, farClip);
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(MathF.Min(lighting.FogStart, fogEnd * 0.8f), fogEnd), ShaderUniformDataType.Vec2);
         Set(viewPosition, WorldSpace.ToRaylib(cameraWorldPosition));
     }
+
+    /// <summary>The distance from the eye at which the fog has wholly hidden what lies there: no farther than the far clip plane.</summary>
+    public static float FogEnd(SceneLighting lighting, float farClip) => MathF.Min(lighting.FogEnd, farClip);
 
     public void SetUnlit(bool isUnlit) => Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
 

@@ -11,7 +11,8 @@ namespace Kovelia.Desktop;
 /// <summary>
 /// Draws a scene's world through a camera: the sky gradient, solid geometry (merged static
 /// batches, then the moving things), then see-through geometry and the blob shadows, all with the
-/// one lighting shader. Batches outside the view or beyond the far clip plane are skipped.
+/// one lighting shader. Batches outside the view or beyond the far clip plane are skipped, and so
+/// are moving things wholly beyond the end of the fog, which would be drawn in the fog's colour.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -70,6 +71,8 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         shader.SetFrame(lighting, position, far);
 
+        var fogEnd = LightingShader.FogEnd(lighting, far);
+        var fogEndSquared = fogEnd * fogEnd;
         dynamic.Begin();
         var dynamicCount = 0;
         foreach (var renderer in registry.Dynamics)
@@ -79,7 +82,8 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             var world = renderer.Transform.LocalToWorld;
-            if (!frustum.Intersects(renderer.Mesh.Bounds.Transformed(world)))
+            var bounds = renderer.Mesh.Bounds.Transformed(world);
+            if (bounds.DistanceSquaredTo(position) > fogEndSquared || !frustum.Intersects(bounds))
             {
                 continue;
             }
@@ -92,10 +96,15 @@ internal sealed class WorldRenderer : IDisposable
             {
                 continue;
             }
-            var feet = shadow.Transform.Position;
-            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(feet + new Vector3(0f, 0.03f, 0f));
+            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(shadow.Transform.Position + new Vector3(0f, 0.03f, 0f));
+            var bounds = shadowDisc.Bounds.Transformed(world);
+            if (bounds.DistanceSquaredTo(position) > fogEndSquared || !frustum.Intersects(bounds))
+            {
+                continue;
+            }
             dynamic.Add(shadowDisc, world, new Vector4(1f, 1f, 1f, shadow.Opacity), ShadowKind);
         }
+        dynamic.PlaceAll();
 
         var drawCalls = 0;
         var drawnStaticBatches = 0;
