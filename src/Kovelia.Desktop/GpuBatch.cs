@@ -138,16 +138,16 @@ internal sealed unsafe class GpuBatch : IDisposable
 
     internal ReadOnlySpan<ushort> Indices => mesh.IndicesAs<ushort>()[..IndexCount];
 
-    public void Draw(Raylib_cs.Material material)
+    /// <summary>Draws what was filled, between the lighting shader's <see cref="LightingShader.BeginBatches"/> and <see cref="LightingShader.EndBatches"/>.</summary>
+    public void Draw()
     {
         if (IndexCount == 0)
         {
             return;
         }
-        // The mesh keeps its full capacity (the spans above are sized by it); only the draw is cut to what was filled.
-        var filled = mesh;
-        filled.TriangleCount = IndexCount / 3;
-        Raylib.DrawMesh(filled, material, WorldSpace.ToRaylib(Matrix4x4.Identity));
+        // The buffers keep their full capacity; only the draw is cut to what was filled.
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, IndexCount, null);
     }
 
     public void Dispose()

@@ -70,6 +70,7 @@ internal sealed class WorldRenderer : IDisposable
             CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         shader.SetFrame(lighting, position, far);
+        shader.BeginBatches();
 
         var fogEnd = LightingShader.FogEnd(lighting, far);
         var fogEndSquared = fogEnd * fogEnd;
@@ -108,6 +109,7 @@ internal sealed class WorldRenderer : IDisposable
 
         var drawCalls = 0;
         var drawnStaticBatches = 0;
+        var drawnStaticTriangles = 0;
         solid.Clear();
         foreach (var entry in statics.Entries)
         {
@@ -127,14 +129,15 @@ internal sealed class WorldRenderer : IDisposable
             {
                 if (batchKind == kind)
                 {
-                    batch.Draw(shader.Material);
+                    batch.Draw();
                     drawCalls++;
                     drawnStaticBatches++;
+                    drawnStaticTriangles += batch.IndexCount / 3;
                 }
             }
             foreach (var batch in dynamic.Commit(kind))
             {
-                batch.Draw(shader.Material);
+                batch.Draw();
                 drawCalls++;
             }
         }
@@ -162,22 +165,23 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var batch in dynamic.Commit(ShadowKind))
         {
             Prepare(ShadowKind);
-            batch.Draw(shader.Material);
+            batch.Draw();
             drawCalls++;
         }
         seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, batch, kind) in seeThrough)
         {
             Prepare(kind);
-            batch.Draw(shader.Material);
+            batch.Draw();
             drawCalls++;
         }
+        shader.EndBatches();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // raylib draws its 2D shapes with the usual winding; give it back the usual culling.
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        Statistics = new RenderStatistics(drawCalls, drawnStaticBatches, statics.Entries.Count, statics.TriangleCount, dynamicCount, dynamic.VertexCount);
+        Statistics = new RenderStatistics(drawCalls, drawnStaticBatches, statics.Entries.Count, drawnStaticTriangles, statics.TriangleCount, dynamicCount, dynamic.VertexCount);
     }
 
     public void DrawDebugLines(DebugDraw lines, EngineCamera camera, Vector2 screen)
@@ -253,5 +257,5 @@ internal sealed class WorldRenderer : IDisposable
     }
 }
 
-/// <summary>Counts of one drawn frame.</summary>
-internal readonly record struct RenderStatistics(int DrawCalls, int StaticBatchesDrawn, int StaticBatches, int StaticTriangles, int DynamicRenderers, int DynamicVertices);
+/// <summary>Counts of one drawn frame; the static batches and triangles drawn are the solid ones.</summary>
+internal readonly record struct RenderStatistics(int DrawCalls, int StaticBatchesDrawn, int StaticBatches, int StaticTrianglesDrawn, int StaticTriangles, int DynamicRenderers, int DynamicVertices);
