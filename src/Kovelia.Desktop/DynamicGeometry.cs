@@ -8,7 +8,9 @@ namespace Kovelia.Desktop;
 /// every frame: its vertices are placed on the CPU and sent at once, which under software OpenGL
 /// is far cheaper than one draw call per body part. <see cref="Add"/> only reserves each mesh's
 /// place; <see cref="PlaceAll"/>, after the last of the frame's adds, places the vertices, spread
-/// over the processor's cores.
+/// over the processor's cores. Triangles of one-sided geometry that face away from the eye are
+/// left out there: the graphics card would cull them, but only after transforming their vertices,
+/// which under software OpenGL is most of what moving geometry costs.
 /// </summary>
 internal sealed class DynamicGeometry : IDisposable
 {
@@ -19,8 +21,9 @@ internal sealed class DynamicGeometry : IDisposable
     private readonly Dictionary<BatchKind, int> used = [];
     private readonly Action<int> placeOne;
     private Placement[] placements = new Placement[256];
-    private Bounds[] placed = new Bounds[256];
+    private (Bounds Bounds, int Indices)[] placed = new (Bounds, int)[256];
     private int placementCount;
+    private Vector3 eye;
 
     public DynamicGeometry()
     {
@@ -29,8 +32,10 @@ internal sealed class DynamicGeometry : IDisposable
 
     public int VertexCount { get; private set; }
 
-    public void Begin()
+    /// <summary>Starts a frame seen from <paramref name="eyePosition"/>.</summary>
+    public void Begin(Vector3 eyePosition)
     {
+        eye = eyePosition;
         used.Clear();
         placementCount = 0;
         VertexCount = 0;
@@ -64,7 +69,7 @@ internal sealed class DynamicGeometry : IDisposable
             Array.Resize(ref placements, placementCount * 2);
             Array.Resize(ref placed, placementCount * 2);
         }
-        placements[placementCount++] = new Placement(mesh, world, tint, batch, batch.Reserve(mesh));
+        placements[placementCount++] = new Placement(mesh, world, tint, !kind.DoubleSided, batch, batch.Reserve(mesh));
         VertexCount += mesh.VertexCount;
     }
 
@@ -118,18 +123,20 @@ internal sealed class DynamicGeometry : IDisposable
         {
             Parallel.For(0, placementCount, placeOne);
         }
-        // The batches' boxes are grown here, on one thread, from what each placing found.
+        // The batches' boxes and index lists are completed here, on one thread, from what each placing found.
         for (var i = 0; i < placementCount; i++)
         {
-            placements[i].Batch.Include(placed[i]);
+            ref readonly var placement = ref placements[i];
+            placement.Batch.Include(placed[i].Bounds);
+            placement.Batch.Keep(placement.Slot, placed[i].Indices);
         }
     }
 
     private void Place(int index)
     {
         ref readonly var placement = ref placements[index];
-        placed[index] = placement.Batch.Write(placement.Slot, placement.Mesh, placement.World, StaticGeometry.NormalMatrix(placement.World), placement.Tint);
+        placed[index] = placement.Batch.Write(placement.Slot, placement.Mesh, placement.World, StaticGeometry.NormalMatrix(placement.World), placement.Tint, placement.OneSided ? eye : null);
     }
 
-    private readonly record struct Placement(Mesh Mesh, Matrix4x4 World, Vector4 Tint, GpuBatch Batch, BatchSlot Slot);
+    private readonly record struct Placement(Mesh Mesh, Matrix4x4 World, Vector4 Tint, bool OneSided, GpuBatch Batch, BatchSlot Slot);
 }

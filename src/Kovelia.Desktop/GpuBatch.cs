@@ -16,9 +16,14 @@ internal sealed unsafe class GpuBatch : IDisposable
 {
     public const int MaxVertices = 65535;
 
+    // A triangle is left out only when it faces away by more than this share of its lengths; one
+    // seen nearly edge-on stays for the graphics card to decide.
+    private const float BackFaceMargin = 1e-3f;
+
     private readonly bool dynamic;
     private Raylib_cs.Mesh mesh;
     private bool uploaded;
+    private int keptIndices;
 
     public GpuBatch(int vertexCapacity, int indexCapacity, bool dynamic)
     {
@@ -48,12 +53,13 @@ internal sealed unsafe class GpuBatch : IDisposable
     {
         VertexCount = 0;
         IndexCount = 0;
+        keptIndices = 0;
         Bounds = Bounds.Empty;
     }
 
     /// <summary>Appends <paramref name="source"/> placed by <paramref name="world"/>, its colours tinted; the caller checks <see cref="Fits"/> first.</summary>
     public void Append(Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint)
-        => Include(Write(Reserve(source), source, world, normalMatrix, tint));
+        => Include(Write(Reserve(source), source, world, normalMatrix, tint, eye: null).Bounds);
 
     /// <summary>Makes room for <paramref name="source"/> at the end, to be filled by <see cref="Write"/>; the caller checks <see cref="Fits"/> first.</summary>
     public BatchSlot Reserve(Engine.Rendering.Mesh source)
@@ -66,10 +72,12 @@ internal sealed unsafe class GpuBatch : IDisposable
 
     /// <summary>
     /// Fills a reserved slot with <paramref name="source"/> placed by <paramref name="world"/>, its
-    /// colours tinted, and returns the box around the placed vertices. Writes only the slot's own
-    /// vertices and indices, so different slots may be filled at once on several threads.
+    /// colours tinted, and returns the box around the placed vertices and how many indices were
+    /// written. Given the <paramref name="eye"/>, triangles facing away from it are left out (for
+    /// geometry drawn with back faces culled); then <see cref="Keep"/> closes the gaps. Writes only
+    /// the slot's own vertices and indices, so different slots may be filled at once on several threads.
     /// </summary>
-    public Bounds Write(BatchSlot slot, Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint)
+    public (Bounds Bounds, int Indices) Write(BatchSlot slot, Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint, Vector3? eye)
     {
         var count = source.VertexCount;
         var positions = mesh.VerticesAs<Vector3>().Slice(slot.FirstVertex, count);
@@ -101,11 +109,44 @@ internal sealed unsafe class GpuBatch : IDisposable
         }
         var first = slot.FirstVertex;
         var sourceIndices = source.Indices;
-        for (var i = 0; i < indices.Length; i++)
+        var written = 0;
+        for (var i = 0; i < sourceIndices.Length; i += 3)
         {
-            indices[i] = (ushort)(first + sourceIndices[i]);
+            int a = sourceIndices[i], b = sourceIndices[i + 1], c = sourceIndices[i + 2];
+            if (eye is { } from && FacesAway(positions[a], positions[b], positions[c], from))
+            {
+                continue;
+            }
+            indices[written++] = (ushort)(first + a);
+            indices[written++] = (ushort)(first + b);
+            indices[written++] = (ushort)(first + c);
         }
-        return count == 0 ? Bounds.Empty : new Bounds(min, max);
+        return (count == 0 ? Bounds.Empty : new Bounds(min, max), written);
+    }
+
+    /// <summary>
+    /// Moves the <paramref name="written"/> indices of <paramref name="slot"/> down to follow those
+    /// kept before it; call for every slot of the batch in the order they were reserved.
+    /// </summary>
+    public void Keep(BatchSlot slot, int written)
+    {
+        var indices = mesh.IndicesAs<ushort>();
+        if (slot.FirstIndex != keptIndices)
+        {
+            indices.Slice(slot.FirstIndex, written).CopyTo(indices[keptIndices..]);
+        }
+        keptIndices += written;
+        IndexCount = keptIndices;
+    }
+
+    // Triangles wind so that (b − a) × (c − a) points out of the solid, the way the culling of the
+    // graphics card reads them: a triangle whose outside looks away from the eye is never drawn.
+    private static bool FacesAway(Vector3 a, Vector3 b, Vector3 c, Vector3 eye)
+    {
+        var outward = Vector3.Cross(b - a, c - a);
+        var toEye = eye - a;
+        var facing = Vector3.Dot(outward, toEye);
+        return facing < 0f && facing * facing > BackFaceMargin * BackFaceMargin * outward.LengthSquared() * toEye.LengthSquared();
     }
 
     /// <summary>Grows <see cref="Bounds"/> by the box of vertices written into this batch.</summary>

@@ -74,7 +74,7 @@ internal sealed class WorldRenderer : IDisposable
 
         var fogEnd = LightingShader.FogEnd(lighting, far);
         var fogEndSquared = fogEnd * fogEnd;
-        dynamic.Begin();
+        dynamic.Begin(position);
         var dynamicCount = 0;
         foreach (var renderer in registry.Dynamics)
         {
