@@ -8,6 +8,7 @@ using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Scenes;
+using Kovelia.Engine.UI;
 using Kovelia.Game.Director;
 using Kovelia.Game.Population;
 using Kovelia.Game.Scenes;
@@ -17,10 +18,14 @@ using Kovelia.Game.Scenes.Town;
 //   build  — how long modelling the town, making its navigation mesh (built afresh, or read from
 //            the data folder's cache) and putting it into a scene take; three rounds each.
 //   groups — triangles of each part of the town.
-//   frames — frames per second in a 1280x720 window without vsync at four views (the school gate,
-//            a classroom, the north beach, the amusement park), for the town alone and for the whole
-//            game scene with its people; with draw calls and triangles of the last frame.
-// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|all] [frames per view] [screenshot folder]
+//   frames — frames per second in a 1280x720 window without vsync at five views (the school gate,
+//            a classroom, the north beach, the amusement park, the cafeteria at lunch), for the
+//            town alone and for the whole game scene with its people; with draw calls and triangles
+//            of the last frame, and where a frame goes: the game's logic (the same frames run
+//            without drawing), the drawing calls on the CPU, and the rest (mostly the software
+//            rasterizer finishing the picture, and showing it), with the garbage collections during the view;
+//            game-frames measures the game scene only.
+// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|all] [frames per view] [screenshot folder]
 var what = args.Length > 0 ? args[0] : "all";
 var framesPerView = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
 var shotFolder = args.Length > 2 ? args[2] : null;
@@ -33,9 +38,9 @@ if (what is "groups" or "all")
 {
     Groups();
 }
-if (what is "frames" or "all")
+if (what is "frames" or "game-frames" or "all")
 {
-    return Frames(log, framesPerView, shotFolder);
+    return Frames(log, framesPerView, shotFolder, gameOnly: what == "game-frames");
 }
 return 0;
 
@@ -81,7 +86,7 @@ static void Build(Log log)
     }
 }
 
-static int Frames(Log log, int framesPerView, string? shotFolder)
+static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly)
 {
     var placeInfo = new PlaceInfo();
     var views = new View[]
@@ -102,7 +107,9 @@ static int Frames(Log log, int framesPerView, string? shotFolder)
         Console.Error.WriteLine(whyNot);
         return 2;
     }
-    foreach (var sceneName in new[] { "Town", GameScenes.GameScene })
+    var drawing = new TimedRenderer(runtime.Renderer!);
+    runtime.Renderer = drawing;
+    foreach (var sceneName in gameOnly ? new[] { GameScenes.GameScene } : new[] { "Town", GameScenes.GameScene })
     {
         var scene = runtime.LoadScene(sceneName)!;
         GameManager? manager = null;
@@ -133,33 +140,69 @@ static int Frames(Log log, int framesPerView, string? shotFolder)
             {
                 PlaceAvatar(avatar, view.Feet, rotation);
             }
+            camera.SetPositionAndRotation(view.Eye, rotation);
+            var logic = LogicMilliseconds(runtime, camera, view.Eye, rotation, framesPerView);
             var times = new List<double>(framesPerView);
+            var draws = new List<double>(framesPerView);
             var clock = Stopwatch.StartNew();
             var last = 0.0;
             const int warmUp = 60;
-            camera.SetPositionAndRotation(view.Eye, rotation);
             var start = window.Frames;
+            var collections = 0;
             window.Run(start + framesPerView + warmUp, afterDraw: host =>
             {
                 camera.SetPositionAndRotation(view.Eye, rotation);
                 var now = clock.Elapsed.TotalMilliseconds;
-                if (host.Frames - start == warmUp && shotFolder is not null)
+                if (host.Frames - start == warmUp)
                 {
-                    host.CaptureScreen(Path.Combine(shotFolder, $"{sceneName} {view.Name}.png"));
+                    if (shotFolder is not null)
+                    {
+                        host.CaptureScreen(Path.Combine(shotFolder, $"{sceneName} {view.Name}.png"));
+                    }
+                    collections = GC.CollectionCount(0);
                 }
                 if (host.Frames - start > warmUp)
                 {
                     times.Add(now - last);
+                    draws.Add(drawing.LastMilliseconds);
                 }
                 last = now;
             });
-            times.Sort();
-            var median = times[times.Count / 2];
-            var p99 = times[(int)(times.Count * 0.99)];
+            collections = GC.CollectionCount(0) - collections;
+            var median = Median(times);
+            var p99 = Percentile(times, 0.99);
+            var draw = Median(draws);
             Console.WriteLine(FormattableString.Invariant($"{sceneName}, {view.Name}: median {median:F2} ms ({1000 / median:F0} fps), 99th percentile {p99:F2} ms ({1000 / p99:F0} fps); {window.Describe()}"));
+            Console.WriteLine(FormattableString.Invariant($"    medians: logic {logic:F2} ms, drawing on the CPU {draw:F2} ms, rasterizing and showing {median - logic - draw:F2} ms; {collections} garbage collections in {times.Count} frames"));
         }
     }
     return 0;
+}
+
+static double Median(List<double> samples) => Percentile(samples, 0.5);
+
+static double Percentile(List<double> samples, double fraction)
+{
+    var sorted = samples.Order().ToList();
+    return sorted[(int)(sorted.Count * fraction)];
+}
+
+// The median time of the game's own frame at a view: the same frames with nothing drawn.
+static double LogicMilliseconds(Runtime runtime, Transform camera, Vector3 eye, Quaternion rotation, int frames)
+{
+    var drawing = runtime.Renderer;
+    runtime.Renderer = null;
+    var times = new List<double>(frames);
+    var clock = new Stopwatch();
+    for (var i = 0; i < frames; i++)
+    {
+        clock.Restart();
+        runtime.RunFrame(1f / 60f);
+        times.Add(clock.Elapsed.TotalMilliseconds);
+        camera.SetPositionAndRotation(eye, rotation);
+    }
+    runtime.Renderer = drawing;
+    return Median(times);
 }
 
 // Runs the scene without drawing, 1/30 s a frame, until done() or limit seconds of game time; returns the seconds run.
@@ -200,4 +243,19 @@ static void PlaceAvatar(SceneObject avatar, Vector3 viewFeet, Quaternion rotatio
 internal readonly record struct View(string Name, Vector3 Feet, Vector3 Angles, float EyeAbove = TownBuilder.EyeHeight, bool Lunch = false)
 {
     public Vector3 Eye => Feet + new Vector3(0f, EyeAbove, 0f);
+}
+
+/// <summary>Passes each frame's drawing on and times it: the CPU side of drawing (the rasterizer may still be busy after).</summary>
+internal sealed class TimedRenderer(IFrameRenderer inner) : IFrameRenderer
+{
+    private readonly Stopwatch clock = new();
+
+    public double LastMilliseconds { get; private set; }
+
+    public void Draw(Scene scene, ImmediateGui gui, DebugDraw? debugDraw)
+    {
+        clock.Restart();
+        inner.Draw(scene, gui, debugDraw);
+        LastMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
 }

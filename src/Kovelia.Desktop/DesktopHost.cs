@@ -99,7 +99,7 @@ public sealed class DesktopHost : IScreenCapture, IDisposable
     public string Describe()
     {
         var s = renderer.World.Statistics;
-        return $"{s.DrawCalls} draw calls, {s.StaticBatchesDrawn} of {s.StaticBatches} static batches ({s.StaticTriangles} triangles), {s.DynamicRenderers} moving renderers ({s.DynamicVertices} vertices)";
+        return $"{s.DrawCalls} draw calls, {s.StaticBatchesDrawn} of {s.StaticBatches} static batches ({s.StaticTrianglesDrawn} of {s.StaticTriangles} triangles), {s.DynamicRenderers} moving renderers ({s.DynamicVertices} vertices)";
     }
 
     public void Dispose()

@@ -16,9 +16,14 @@ internal sealed unsafe class GpuBatch : IDisposable
 {
     public const int MaxVertices = 65535;
 
+    // A triangle is left out only when it faces away by more than this share of its lengths; one
+    // seen nearly edge-on stays for the graphics card to decide.
+    private const float BackFaceMargin = 1e-3f;
+
     private readonly bool dynamic;
     private Raylib_cs.Mesh mesh;
     private bool uploaded;
+    private int keptIndices;
 
     public GpuBatch(int vertexCapacity, int indexCapacity, bool dynamic)
     {
@@ -48,36 +53,104 @@ internal sealed unsafe class GpuBatch : IDisposable
     {
         VertexCount = 0;
         IndexCount = 0;
+        keptIndices = 0;
         Bounds = Bounds.Empty;
     }
 
     /// <summary>Appends <paramref name="source"/> placed by <paramref name="world"/>, its colours tinted; the caller checks <see cref="Fits"/> first.</summary>
     public void Append(Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint)
+        => Include(Write(Reserve(source), source, world, normalMatrix, tint, eye: null).Bounds);
+
+    /// <summary>Makes room for <paramref name="source"/> at the end, to be filled by <see cref="Write"/>; the caller checks <see cref="Fits"/> first.</summary>
+    public BatchSlot Reserve(Engine.Rendering.Mesh source)
     {
-        var positions = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var colours = mesh.ColorsAs<Rgba32>();
-        var indices = mesh.IndicesAs<ushort>();
-        var first = VertexCount;
-        var bounds = Bounds;
-        var plainTint = tint == Vector4.One;
-        for (var i = 0; i < source.VertexCount; i++)
-        {
-            var p = Vector3.Transform(source.Positions[i], world);
-            positions[first + i] = p;
-            normals[first + i] = Vector3.TransformNormal(source.Normals[i], normalMatrix);
-            colours[first + i] = plainTint ? source.Colours[i] : Rgba32.FromVector(source.Colours[i].ToVector() * tint);
-            bounds = bounds.Encapsulate(p);
-        }
-        var at = IndexCount;
-        foreach (var index in source.Indices)
-        {
-            indices[at++] = (ushort)(first + index);
-        }
+        var slot = new BatchSlot(VertexCount, IndexCount);
         VertexCount += source.VertexCount;
-        IndexCount = at;
-        Bounds = bounds;
+        IndexCount += source.Indices.Length;
+        return slot;
     }
+
+    /// <summary>
+    /// Fills a reserved slot with <paramref name="source"/> placed by <paramref name="world"/>, its
+    /// colours tinted, and returns the box around the placed vertices and how many indices were
+    /// written. Given the <paramref name="eye"/>, triangles facing away from it are left out (for
+    /// geometry drawn with back faces culled); then <see cref="Keep"/> closes the gaps. Writes only
+    /// the slot's own vertices and indices, so different slots may be filled at once on several threads.
+    /// </summary>
+    public (Bounds Bounds, int Indices) Write(BatchSlot slot, Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint, Vector3? eye)
+    {
+        var count = source.VertexCount;
+        var positions = mesh.VerticesAs<Vector3>().Slice(slot.FirstVertex, count);
+        var normals = mesh.NormalsAs<Vector3>().Slice(slot.FirstVertex, count);
+        var colours = mesh.ColorsAs<Rgba32>().Slice(slot.FirstVertex, count);
+        var indices = mesh.IndicesAs<ushort>().Slice(slot.FirstIndex, source.Indices.Length);
+        var sourcePositions = source.Positions;
+        var sourceNormals = source.Normals;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var p = Vector3.Transform(sourcePositions[i], world);
+            positions[i] = p;
+            normals[i] = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        if (tint == Vector4.One)
+        {
+            source.Colours.CopyTo(colours);
+        }
+        else
+        {
+            for (var i = 0; i < colours.Length; i++)
+            {
+                colours[i] = Rgba32.FromVector(source.Colours[i].ToVector() * tint);
+            }
+        }
+        var first = slot.FirstVertex;
+        var sourceIndices = source.Indices;
+        var written = 0;
+        for (var i = 0; i < sourceIndices.Length; i += 3)
+        {
+            int a = sourceIndices[i], b = sourceIndices[i + 1], c = sourceIndices[i + 2];
+            if (eye is { } from && FacesAway(positions[a], positions[b], positions[c], from))
+            {
+                continue;
+            }
+            indices[written++] = (ushort)(first + a);
+            indices[written++] = (ushort)(first + b);
+            indices[written++] = (ushort)(first + c);
+        }
+        return (count == 0 ? Bounds.Empty : new Bounds(min, max), written);
+    }
+
+    /// <summary>
+    /// Moves the <paramref name="written"/> indices of <paramref name="slot"/> down to follow those
+    /// kept before it; call for every slot of the batch in the order they were reserved.
+    /// </summary>
+    public void Keep(BatchSlot slot, int written)
+    {
+        var indices = mesh.IndicesAs<ushort>();
+        if (slot.FirstIndex != keptIndices)
+        {
+            indices.Slice(slot.FirstIndex, written).CopyTo(indices[keptIndices..]);
+        }
+        keptIndices += written;
+        IndexCount = keptIndices;
+    }
+
+    // Triangles wind so that (b − a) × (c − a) points out of the solid, the way the culling of the
+    // graphics card reads them: a triangle whose outside looks away from the eye is never drawn.
+    private static bool FacesAway(Vector3 a, Vector3 b, Vector3 c, Vector3 eye)
+    {
+        var outward = Vector3.Cross(b - a, c - a);
+        var toEye = eye - a;
+        var facing = Vector3.Dot(outward, toEye);
+        return facing < 0f && facing * facing > BackFaceMargin * BackFaceMargin * outward.LengthSquared() * toEye.LengthSquared();
+    }
+
+    /// <summary>Grows <see cref="Bounds"/> by the box of vertices written into this batch.</summary>
+    public void Include(in Bounds written) => Bounds = Bounds.Encapsulate(written);
 
     /// <summary>Sends what was appended to the graphics card; a static batch only once.</summary>
     public void Commit()
@@ -99,16 +172,23 @@ internal sealed unsafe class GpuBatch : IDisposable
         }
     }
 
-    public void Draw(Raylib_cs.Material material)
+    /// <summary>The placed positions, colours and indices filled so far, for checking what a batch holds.</summary>
+    internal ReadOnlySpan<Vector3> Positions => mesh.VerticesAs<Vector3>()[..VertexCount];
+
+    internal ReadOnlySpan<Rgba32> Colours => mesh.ColorsAs<Rgba32>()[..VertexCount];
+
+    internal ReadOnlySpan<ushort> Indices => mesh.IndicesAs<ushort>()[..IndexCount];
+
+    /// <summary>Draws what was filled, between the lighting shader's <see cref="LightingShader.BeginBatches"/> and <see cref="LightingShader.EndBatches"/>.</summary>
+    public void Draw()
     {
         if (IndexCount == 0)
         {
             return;
         }
-        // The mesh keeps its full capacity (the spans above are sized by it); only the draw is cut to what was filled.
-        var filled = mesh;
-        filled.TriangleCount = IndexCount / 3;
-        Raylib.DrawMesh(filled, material, WorldSpace.ToRaylib(Matrix4x4.Identity));
+        // The buffers keep their full capacity; only the draw is cut to what was filled.
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, IndexCount, null);
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Kovelia.Desktop;
 
 /// <summary>The one shader of the world: vertex colours lit by a directional sun and an ambient term, faded into distance fog.</summary>
-internal sealed class LightingShader : IDisposable
+internal sealed unsafe class LightingShader : IDisposable
 {
     // Faces are flat, so every corner of a face has the face's normal and lighting each corner is
     // as exact as lighting each pixel. PERF: under software OpenGL that moves most of the shading
@@ -63,6 +63,10 @@ internal sealed class LightingShader : IDisposable
     private readonly int fogRange;
     private readonly int viewPosition;
     private readonly int unlit;
+    private readonly int mvp;
+    private readonly int model;
+    private readonly int normal;
+    private readonly int diffuse;
 
     public LightingShader()
     {
@@ -71,11 +75,10 @@ internal sealed class LightingShader : IDisposable
         {
             throw new InvalidOperationException("the lighting shader did not compile; the graphics driver needs OpenGL 3.3");
         }
-        unsafe
-        {
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
-            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-        }
+        mvp = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        model = Raylib.GetShaderLocation(Shader, "matModel");
+        normal = Raylib.GetShaderLocation(Shader, "matNormal");
+        diffuse = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
         ambientColour = Raylib.GetShaderLocation(Shader, "ambientColour");
@@ -83,15 +86,9 @@ internal sealed class LightingShader : IDisposable
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
-        Material = material;
     }
 
     public Shader Shader { get; }
-
-    /// <summary>The raylib material every batch is drawn with; its colour stays white because tints are baked into vertex colours.</summary>
-    public Raylib_cs.Material Material { get; }
 
     public void SetFrame(SceneLighting lighting, Vector3 cameraWorldPosition, float farClip)
     {
@@ -99,12 +96,46 @@ internal sealed class LightingShader : IDisposable
         Set(sunColour, lighting.SunColour);
         Set(ambientColour, lighting.AmbientColour);
         Set(fogColour, lighting.SkyHorizonColour);
-        var fogEnd = MathF.Min(lighting.FogEnd, farClip);
+        var fogEnd = FogEnd(lighting, farClip);
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(MathF.Min(lighting.FogStart, fogEnd * 0.8f), fogEnd), ShaderUniformDataType.Vec2);
         Set(viewPosition, WorldSpace.ToRaylib(cameraWorldPosition));
     }
 
-    public void SetUnlit(bool isUnlit) => Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+    /// <summary>The distance from the eye at which the fog has wholly hidden what lies there: no farther than the far clip plane.</summary>
+    public static float FogEnd(SceneLighting lighting, float farClip) => MathF.Min(lighting.FogEnd, farClip);
+
+    /// <summary>
+    /// Starts drawing batches (up to <see cref="EndBatches"/>, within one 3D mode): binds the shader
+    /// and sends the matrices once, the same raylib's mesh drawing would send before every mesh.
+    /// Batches are placed in world space already, so they share one model matrix, the mirror into
+    /// raylib's space, and their colour stays white because tints are baked into vertex colours.
+    /// PERF: under software OpenGL each of raylib's mesh draws rebinds the shader, the textures
+    /// and the matrices, which costs as much as drawing a couple of hundred triangles.
+    /// </summary>
+    public void BeginBatches()
+    {
+        Rlgl.EnableShader(Shader.Id);
+        var modelMatrix = Raymath.MatrixMultiply(WorldSpace.ToRaylib(Matrix4x4.Identity), Rlgl.GetMatrixTransform());
+        var modelView = Raymath.MatrixMultiply(modelMatrix, Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(model, modelMatrix);
+        Rlgl.SetUniformMatrix(normal, Raymath.MatrixTranspose(Raymath.MatrixInvert(modelMatrix)));
+        var white = Vector4.One;
+        Rlgl.SetUniform(diffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(mvp, Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
+    }
+
+    public void EndBatches()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Lit or unlit for the batches drawn next; only between <see cref="BeginBatches"/> and <see cref="EndBatches"/>.</summary>
+    public void SetUnlit(bool isUnlit)
+    {
+        var value = isUnlit ? 1f : 0f;
+        Rlgl.SetUniform(unlit, &value, (int)ShaderUniformDataType.Float, 1);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 

@@ -11,7 +11,8 @@ namespace Kovelia.Desktop;
 /// <summary>
 /// Draws a scene's world through a camera: the sky gradient, solid geometry (merged static
 /// batches, then the moving things), then see-through geometry and the blob shadows, all with the
-/// one lighting shader. Batches outside the view or beyond the far clip plane are skipped.
+/// one lighting shader. Batches outside the view or beyond the far clip plane are skipped, and so
+/// are moving things wholly beyond the end of the fog, which would be drawn in the fog's colour.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -69,8 +70,11 @@ internal sealed class WorldRenderer : IDisposable
             CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         shader.SetFrame(lighting, position, far);
+        shader.BeginBatches();
 
-        dynamic.Begin();
+        var fogEnd = LightingShader.FogEnd(lighting, far);
+        var fogEndSquared = fogEnd * fogEnd;
+        dynamic.Begin(position);
         var dynamicCount = 0;
         foreach (var renderer in registry.Dynamics)
         {
@@ -79,7 +83,8 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             var world = renderer.Transform.LocalToWorld;
-            if (!frustum.Intersects(renderer.Mesh.Bounds.Transformed(world)))
+            var bounds = renderer.Mesh.Bounds.Transformed(world);
+            if (bounds.DistanceSquaredTo(position) > fogEndSquared || !frustum.Intersects(bounds))
             {
                 continue;
             }
@@ -92,13 +97,19 @@ internal sealed class WorldRenderer : IDisposable
             {
                 continue;
             }
-            var feet = shadow.Transform.Position;
-            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(feet + new Vector3(0f, 0.03f, 0f));
+            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(shadow.Transform.Position + new Vector3(0f, 0.03f, 0f));
+            var bounds = shadowDisc.Bounds.Transformed(world);
+            if (bounds.DistanceSquaredTo(position) > fogEndSquared || !frustum.Intersects(bounds))
+            {
+                continue;
+            }
             dynamic.Add(shadowDisc, world, new Vector4(1f, 1f, 1f, shadow.Opacity), ShadowKind);
         }
+        dynamic.PlaceAll();
 
         var drawCalls = 0;
         var drawnStaticBatches = 0;
+        var drawnStaticTriangles = 0;
         solid.Clear();
         foreach (var entry in statics.Entries)
         {
@@ -118,14 +129,15 @@ internal sealed class WorldRenderer : IDisposable
             {
                 if (batchKind == kind)
                 {
-                    batch.Draw(shader.Material);
+                    batch.Draw();
                     drawCalls++;
                     drawnStaticBatches++;
+                    drawnStaticTriangles += batch.IndexCount / 3;
                 }
             }
             foreach (var batch in dynamic.Commit(kind))
             {
-                batch.Draw(shader.Material);
+                batch.Draw();
                 drawCalls++;
             }
         }
@@ -153,22 +165,23 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var batch in dynamic.Commit(ShadowKind))
         {
             Prepare(ShadowKind);
-            batch.Draw(shader.Material);
+            batch.Draw();
             drawCalls++;
         }
         seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, batch, kind) in seeThrough)
         {
             Prepare(kind);
-            batch.Draw(shader.Material);
+            batch.Draw();
             drawCalls++;
         }
+        shader.EndBatches();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // raylib draws its 2D shapes with the usual winding; give it back the usual culling.
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        Statistics = new RenderStatistics(drawCalls, drawnStaticBatches, statics.Entries.Count, statics.TriangleCount, dynamicCount, dynamic.VertexCount);
+        Statistics = new RenderStatistics(drawCalls, drawnStaticBatches, statics.Entries.Count, drawnStaticTriangles, statics.TriangleCount, dynamicCount, dynamic.VertexCount);
     }
 
     public void DrawDebugLines(DebugDraw lines, EngineCamera camera, Vector2 screen)
@@ -244,5 +257,5 @@ internal sealed class WorldRenderer : IDisposable
     }
 }
 
-/// <summary>Counts of one drawn frame.</summary>
-internal readonly record struct RenderStatistics(int DrawCalls, int StaticBatchesDrawn, int StaticBatches, int StaticTriangles, int DynamicRenderers, int DynamicVertices);
+/// <summary>Counts of one drawn frame; the static batches and triangles drawn are the solid ones.</summary>
+internal readonly record struct RenderStatistics(int DrawCalls, int StaticBatchesDrawn, int StaticBatches, int StaticTrianglesDrawn, int StaticTriangles, int DynamicRenderers, int DynamicVertices);
