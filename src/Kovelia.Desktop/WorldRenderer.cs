@@ -11,8 +11,8 @@ namespace Kovelia.Desktop;
 /// <summary>
 /// Draws a scene's world through a camera: the sky gradient, solid geometry (merged static
 /// batches, then the moving things), then see-through geometry and the blob shadows, all with the
-/// one lighting shader. Batches outside the view or beyond the far clip plane are skipped, and so
-/// are moving things wholly beyond the end of the fog, which would be drawn in the fog's colour.
+/// one lighting shader. Batches and moving things outside the view or wholly beyond the end of the
+/// fog (where they would be drawn in the fog's colour) are skipped.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -74,6 +74,10 @@ internal sealed class WorldRenderer : IDisposable
 
         var fogEnd = LightingShader.FogEnd(lighting, far);
         var fogEndSquared = fogEnd * fogEnd;
+        // PERF: the camera's far plane lies well past the end of the fog (300 m against 185 m in
+        // the town), and a batch wholly in the fog would only be painted in the fog's colour.
+        bool Visible(StaticGeometry.Entry entry)
+            => entry.Group.ActiveInHierarchy && entry.Batch.Bounds.DistanceSquaredTo(position) <= fogEndSquared && frustum.Intersects(entry.Batch.Bounds);
         dynamic.Begin(position);
         var dynamicCount = 0;
         foreach (var renderer in registry.Dynamics)
@@ -113,7 +117,7 @@ internal sealed class WorldRenderer : IDisposable
         solid.Clear();
         foreach (var entry in statics.Entries)
         {
-            if (!entry.Kind.Transparent && entry.Group.ActiveInHierarchy && frustum.Intersects(entry.Batch.Bounds))
+            if (!entry.Kind.Transparent && Visible(entry))
             {
                 solid.Add((Vector3.DistanceSquared(entry.Batch.Bounds.Center, position), entry.Batch, entry.Kind));
             }
@@ -147,7 +151,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             foreach (var entry in statics.Entries)
             {
-                if (entry.Kind == kind && entry.Group.ActiveInHierarchy && frustum.Intersects(entry.Batch.Bounds))
+                if (entry.Kind == kind && Visible(entry))
                 {
                     seeThrough.Add((Vector3.DistanceSquared(entry.Batch.Bounds.Center, position), entry.Batch, kind));
                 }
