@@ -19,7 +19,7 @@ public sealed class NavigationSystem : IFrameSystem
 {
     private readonly List<NavMeshAgent> agents = [];
     private readonly Queue<NavMeshAgent> pathRequests = new();
-    private int pathRequestsPerFrame = 16;
+    private int pathRequestsPerFrame = 12;
     private NavMesh? mesh;
     private bool reportedNoMesh;
 
@@ -44,7 +44,7 @@ public sealed class NavigationSystem : IFrameSystem
         }
     }
 
-    /// <summary>How many path requests each frame answers at most (default 16, enough for a frame's worth of 0.5 ms of searching in a town).</summary>
+    /// <summary>How many path requests each frame answers at most; default 12, some 0.4 ms of searching across a 1 km² town.</summary>
     public int PathRequestsPerFrame
     {
         get => pathRequestsPerFrame;

@@ -19,9 +19,10 @@ public sealed class NavigationSystemTests
         }
 
         var answeredIn = new int[agents.Length];
+        var frames = (agents.Length + navigation.PathRequestsPerFrame - 1) / navigation.PathRequestsPerFrame;
         for (var frame = 1; agents.Any(a => a.PathPending); frame++)
         {
-            Assert.True(frame <= 7, "100 requests at 16 a frame take at most 7 frames");
+            Assert.True(frame <= frames, $"100 requests at {navigation.PathRequestsPerFrame} a frame take at most {frames} frames");
             host.Frames(1);
             for (var i = 0; i < agents.Length; i++)
             {
