@@ -457,6 +457,7 @@ public sealed class NavMeshAgent : Component
     private void DropDestination()
     {
         hasDestination = false;
+        pathPending = false;
         path.Clear();
         nextCorner = 0;
         if (!destinationReported)

@@ -78,6 +78,24 @@ public sealed class NavigationSystemTests
         Assert.True(agents[1].HasPath);
     }
 
+    [Fact]
+    public void A_destination_off_the_mesh_given_while_waiting_drops_the_request_and_the_agent_stays()
+    {
+        var (host, _, agents) = StartCrowd(1);
+        var agent = agents[0];
+        var start = agent.Transform.Position;
+        agent.SetDestination(new Vector3(1f, 0f, 30f));
+
+        var planned = agent.SetDestination(new Vector3(300f, 0f, 30f));
+        var pendingAfter = agent.PathPending;
+        host.Frames(10);
+
+        Assert.False(planned);
+        Assert.False(pendingAfter);
+        Assert.False(agent.HasPath);
+        Assert.Equal(start, agent.Transform.Position);
+    }
+
     /// <summary>A 50 m square floor with <paramref name="count"/> agents standing in rows of ten near its near edge, 2 m apart.</summary>
     private static (TestRuntime Host, NavigationSystem Navigation, NavMeshAgent[] Agents) StartCrowd(int count)
     {
