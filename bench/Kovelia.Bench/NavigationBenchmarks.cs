@@ -23,8 +23,10 @@ public class NavigationBenchmarks
     private readonly NavMeshPath path = new();
     private readonly Vector3[] starts = new Vector3[AgentCount];
     private readonly Vector3[] goals = new Vector3[AgentCount];
+    private readonly Vector3[] besideGoals = new Vector3[AgentCount];
     private readonly NavMeshAgent[] agents = new NavMeshAgent[AgentCount];
     private readonly bool[] homeward = new bool[AgentCount];
+    private bool turn;
     private NavMesh mesh = null!;
     private NavigationSystem navigation = null!;
 
@@ -42,6 +44,8 @@ public class NavigationBenchmarks
                 goals[i] = RandomPoint(random);
             }
             while (Vector3.Distance(starts[i], goals[i]) < 600f || !mesh.CalculatePath(starts[i], goals[i], path) || path.Status != NavMeshPathStatus.Complete);
+            mesh.SamplePosition(goals[i] + new Vector3(1f, 0f, 0f), NavMesh.SnapDistance, out var beside);
+            besideGoals[i] = beside.Position;
         }
 
         var runtime = new Runtime(random: new SeededRandom(1));
@@ -57,7 +61,11 @@ public class NavigationBenchmarks
             }
         });
         runtime.LoadScene("Town");
-        runtime.RunFrame(Frame);
+        // The system answers the crowd's first requests a few a frame; every agent walks once all are in.
+        while (agents.Any(a => a.PathPending))
+        {
+            runtime.RunFrame(Frame);
+        }
         Console.WriteLine($"// town mesh: {mesh.PolygonCount} polygons; first trip {Vector3.Distance(starts[0], goals[0]):0} m, {agents[0].Path.CornerCount} corners");
     }
 
@@ -89,6 +97,19 @@ public class NavigationBenchmarks
                 agents[i].SetDestination(homeward[i] ? starts[i] : goals[i]);
             }
         }
+    }
+
+    [Benchmark(Description = "frame in which 100 agents get new destinations")]
+    public void NewDestinationsFrame()
+    {
+        // Every agent is sent across the town again; the system answers its budget of them this
+        // frame, the rest wait their turn (and their next new goal keeps their place in the queue).
+        turn = !turn;
+        for (var i = 0; i < AgentCount; i++)
+        {
+            agents[i].SetDestination(turn ? besideGoals[i] : goals[i]);
+        }
+        navigation.Advance(Frame);
     }
 
     private static NavMesh BuildTown()

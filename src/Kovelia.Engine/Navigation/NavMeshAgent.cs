@@ -26,7 +26,10 @@ namespace Kovelia.Engine.Navigation;
 /// one log line (until a destination succeeds again); the path is then
 /// <see cref="NavMeshPathStatus.Invalid"/> and the agent stands. A destination on a part of the
 /// mesh the agent cannot reach gives a <see cref="NavMeshPathStatus.Partial"/> path to the
-/// nearest point it can reach. Paths are planned at once; <see cref="PathPending"/> is always false.
+/// nearest point it can reach. The path itself is planned by the <see cref="NavigationSystem"/>
+/// in its next advance, in turn with other agents' requests (<see cref="PathPending"/> until
+/// then, standing still); a request made before the navigation advance of a frame is usually
+/// answered in that frame, so the agent walks on without a pause.
 /// </para>
 /// <para>
 /// With <see cref="UpdatePosition"/> off the agent still walks its own simulated position
@@ -55,6 +58,7 @@ public sealed class NavMeshAgent : Component
     private float currentSpeed;
     private float yaw;
     private bool isStopped;
+    private bool pathPending;
     private bool updatePosition = true;
     private bool offMeshReported;
     private bool destinationReported;
@@ -173,15 +177,17 @@ public sealed class NavMeshAgent : Component
     /// <summary>The path being walked, its first corner where it was planned from. Read it; the agent refills it when it plans.</summary>
     public NavMeshPath Path => path;
 
-    /// <summary>Always false: paths are planned synchronously when the destination is set.</summary>
-    public bool PathPending => false;
+    /// <summary>Whether the agent waits for the navigation system to plan its path; it stands still, without a path, until then.</summary>
+    public bool PathPending => pathPending;
 
     /// <summary>Whether the agent stands on a mesh and takes part in the frames.</summary>
     public bool IsOnNavMesh => polygon >= 0 && mesh is not null;
 
     /// <summary>
-    /// Sets the goal and plans the path to it at once; true when a complete or partial path was
-    /// found. While the agent is not on the mesh yet, false, and the goal is planned when it lands.
+    /// Sets the goal and asks for a path to it (<see cref="PathPending"/> until the navigation
+    /// system answers); true when the goal is near enough to the mesh to be planned. False
+    /// when it is not (dropped, see the class notes), and while the agent is not on the mesh yet,
+    /// in which case the goal is planned when it lands.
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
@@ -193,13 +199,20 @@ public sealed class NavMeshAgent : Component
             nextCorner = 0;
             return false;
         }
-        return Plan();
+        if (!mesh!.SamplePosition(target, NavMesh.SnapDistance, out _))
+        {
+            DropDestination();
+            return false;
+        }
+        RequestPath();
+        return true;
     }
 
     /// <summary>Forgets the destination and the path; the agent stands.</summary>
     public void ResetPath()
     {
         hasDestination = false;
+        pathPending = false;
         path.Clear();
         nextCorner = 0;
         currentSpeed = 0f;
@@ -241,6 +254,7 @@ public sealed class NavMeshAgent : Component
         system = null;
         mesh = null;
         polygon = -1;
+        pathPending = false;
         currentSpeed = 0f;
         Velocity = Vector3.Zero;
     }
@@ -270,6 +284,7 @@ public sealed class NavMeshAgent : Component
     {
         mesh = system?.Mesh;
         polygon = -1;
+        pathPending = false;
         if (mesh is null)
         {
             return;
@@ -285,23 +300,49 @@ public sealed class NavMeshAgent : Component
         }
     }
 
-    /// <summary>One frame of walking; allocation-free.</summary>
+    /// <summary>
+    /// Takes a move someone else made to the object since the agent last wrote it; first in a
+    /// frame, so that a re-plan it needs is asked for before the system answers this frame's requests.
+    /// </summary>
+    internal void FollowObject()
+    {
+        if (!IsOnNavMesh || !updatePosition)
+        {
+            return;
+        }
+        var at = Transform.Position;
+        if (Vector3.DistanceSquared(at, lastWritten) > MoveTolerance * MoveTolerance)
+        {
+            TakeMovedPosition(at);
+        }
+    }
+
+    /// <summary>Plans the path asked for, when this system is still the one to answer it; false when the request was stale.</summary>
+    internal bool AnswerPathRequest(NavigationSystem from)
+    {
+        if (!pathPending || system != from)
+        {
+            return false;
+        }
+        pathPending = false;
+        Plan();
+        return true;
+    }
+
+    /// <summary>One frame of walking, after <see cref="FollowObject"/> and the answered requests; allocation-free.</summary>
     internal void Advance(float deltaSeconds)
     {
         if (!IsOnNavMesh)
         {
             return;
         }
-        if (updatePosition)
-        {
-            var at = Transform.Position;
-            if (Vector3.DistanceSquared(at, lastWritten) > MoveTolerance * MoveTolerance && !TakeMovedPosition(at))
-            {
-                return;
-            }
-        }
         var before = position;
-        if (!isStopped && nextCorner < path.CornerCount)
+        if (pathPending)
+        {
+            // Waiting for a path: standing, so that the walk starts from rest once it comes.
+            currentSpeed = 0f;
+        }
+        else if (!isStopped && nextCorner < path.CornerCount)
         {
             Walk(deltaSeconds);
         }
@@ -331,7 +372,7 @@ public sealed class NavMeshAgent : Component
         }
         if (hasDestination)
         {
-            Plan();
+            RequestPath();
         }
         else
         {
@@ -343,6 +384,7 @@ public sealed class NavMeshAgent : Component
     private void FallOff(Vector3 at)
     {
         polygon = -1;
+        pathPending = false;
         currentSpeed = 0f;
         Velocity = Vector3.Zero;
         if (!offMeshReported)
@@ -352,13 +394,13 @@ public sealed class NavMeshAgent : Component
         }
     }
 
-    /// <summary>Follows a move someone else made to the object; false when that put it off the mesh.</summary>
-    private bool TakeMovedPosition(Vector3 at)
+    /// <summary>Follows a move someone else made to the object, falling off the mesh when it is too far from it.</summary>
+    private void TakeMovedPosition(Vector3 at)
     {
         if (!mesh!.SamplePosition(at, NavMesh.SnapDistance, out var hit))
         {
             FallOff(at);
-            return false;
+            return;
         }
         var pulledBack = hit.Distance > MoveTolerance;
         var moved = Vector3.Distance(hit.Position, position);
@@ -374,25 +416,30 @@ public sealed class NavMeshAgent : Component
         }
         if (hasDestination && (pulledBack || moved > radius))
         {
-            Plan();
+            RequestPath();
         }
-        return true;
     }
 
-    private bool Plan()
+    /// <summary>Stands the agent without a path and queues it for one; an agent already waiting keeps its place in the queue.</summary>
+    private void RequestPath()
+    {
+        path.Clear();
+        nextCorner = 0;
+        if (!pathPending)
+        {
+            pathPending = true;
+            system!.RequestPath(this);
+        }
+    }
+
+    private void Plan()
     {
         nextCorner = 1;
         corridorIndex = 0;
         if (!mesh!.CalculatePath(new NavMeshHit(position, polygon, 0f), destination, path))
         {
-            hasDestination = false;
-            nextCorner = 0;
-            if (!destinationReported)
-            {
-                destinationReported = true;
-                Log.Warning($"navigation agent on '{SceneObject.Name}': destination {destination} has no walkable surface within {NavMesh.SnapDistance} m; the agent stays where it is");
-            }
-            return false;
+            DropDestination();
+            return;
         }
         destinationReported = false;
         var corners = path.Corners;
@@ -405,7 +452,19 @@ public sealed class NavMeshAgent : Component
         {
             remainingAfter[i] = remainingAfter[i + 1] + Vector3.Distance(corners[i], corners[i + 1]);
         }
-        return true;
+    }
+
+    private void DropDestination()
+    {
+        hasDestination = false;
+        pathPending = false;
+        path.Clear();
+        nextCorner = 0;
+        if (!destinationReported)
+        {
+            destinationReported = true;
+            Log.Warning($"navigation agent on '{SceneObject.Name}': destination {destination} has no walkable surface within {NavMesh.SnapDistance} m; the agent stays where it is");
+        }
     }
 
     private void Walk(float deltaSeconds)

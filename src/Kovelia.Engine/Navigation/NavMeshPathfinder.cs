@@ -10,6 +10,11 @@ namespace Kovelia.Engine.Navigation;
 /// previous crossing toward the goal does (or at the nearer end), so the search measures real
 /// walks and the funnel then straightens them. Keeps its work arrays between queries:
 /// allocation-free once warm, one query at a time.
+/// PERF: a query crosses a 1 km² town in 10 to 25 µs, about 80 expanded places; most of that is
+/// memory and branches, not arithmetic: one query repeated, its data cached and its branches
+/// learnt, takes half the time of 100 different ones. On the game town's mesh long queries
+/// expand some 1,500 places and took 300 µs, 255 µs once places carried their polygons and the
+/// heading to the goal was worked out once per place.
 /// </summary>
 internal sealed class NavMeshPathfinder
 {
@@ -23,13 +28,10 @@ internal sealed class NavMeshPathfinder
 
     private readonly int[] portalStart;
     private readonly NavMeshPortal[] portals;
-    private readonly int[] portalOwner;
     private readonly int goalNode;
     private readonly SearchNode[] nodes;
     private int search;
-    private float[] heapKeys = new float[64];
-    private int[] heapItems = new int[64];
-    private int heapCount;
+    private readonly OpenQueue open = new();
     private int[] route = new int[64];
     private Vector3[] lefts = new Vector3[64];
     private Vector3[] rights = new Vector3[64];
@@ -38,14 +40,6 @@ internal sealed class NavMeshPathfinder
     {
         this.portalStart = portalStart;
         this.portals = portals;
-        portalOwner = new int[portals.Length];
-        for (var polygon = 0; polygon < portalStart.Length - 1; polygon++)
-        {
-            for (var p = portalStart[polygon]; p < portalStart[polygon + 1]; p++)
-            {
-                portalOwner[p] = polygon;
-            }
-        }
         // One place per portal, and one more for the goal.
         goalNode = portals.Length;
         nodes = new SearchNode[portals.Length + 1];
@@ -79,12 +73,12 @@ internal sealed class NavMeshPathfinder
             Array.Clear(nodes);
             search = 1;
         }
-        heapCount = 0;
+        open.Clear();
         Relax(startPolygon, -1, -1, start, 0f, goalPolygon, goal);
-        while (heapCount > 0)
+        while (open.Count > 0)
         {
-            var key = heapKeys[0];
-            var node = Pop();
+            var key = open.MinKey;
+            var node = open.Pop();
             ref var place = ref nodes[node];
             if (key > place.Queued)
             {
@@ -96,7 +90,7 @@ internal sealed class NavMeshPathfinder
             }
             // Marks the place expanded; a cheaper way to it later queues it again.
             place.Queued = float.NegativeInfinity;
-            Relax(portals[node].Neighbour, portalOwner[node], node, place.CrossedAt, place.Cost, goalPolygon, goal);
+            Relax(place.Enters, place.Leaves, node, place.CrossedAt, place.Cost, goalPolygon, goal);
         }
         var crossings = 0;
         for (var node = nodes[goalNode].CameFrom; node >= 0; node = nodes[node].CameFrom)
@@ -112,22 +106,26 @@ internal sealed class NavMeshPathfinder
     {
         if (polygon == goalPolygon)
         {
-            Offer(goalNode, node, goal, soFar + Vector3.Distance(at, goal), goal);
+            Offer(goalNode, node, polygon, goalPolygon, goal, soFar + Vector3.Distance(at, goal), goal);
             return;
         }
-        for (var p = portalStart[polygon]; p < portalStart[polygon + 1]; p++)
+        var first = portalStart[polygon];
+        var ways = portals.AsSpan(first, portalStart[polygon + 1] - first);
+        var towardX = goal.X - at.X;
+        var towardZ = goal.Z - at.Z;
+        for (var i = 0; i < ways.Length; i++)
         {
-            ref readonly var portal = ref portals[p];
+            ref readonly var portal = ref ways[i];
             if (portal.Neighbour == cameFromPolygon)
             {
                 continue;
             }
-            var crossing = CrossingPoint(at, goal, in portal);
-            Offer(p, node, crossing, soFar + Vector3.Distance(at, crossing), goal);
+            var crossing = CrossingPoint(at, towardX, towardZ, in portal);
+            Offer(first + i, node, polygon, portal.Neighbour, crossing, soFar + Vector3.Distance(at, crossing), goal);
         }
     }
 
-    private void Offer(int node, int from, Vector3 at, float costSoFar, Vector3 goal)
+    private void Offer(int node, int from, int leaves, int enters, Vector3 at, float costSoFar, Vector3 goal)
     {
         ref var place = ref nodes[node];
         if (place.Search == search && costSoFar >= place.Cost)
@@ -135,22 +133,23 @@ internal sealed class NavMeshPathfinder
             return;
         }
         var estimate = costSoFar + (HeuristicWeight * Vector3.Distance(at, goal));
-        place = new SearchNode { Search = search, Cost = costSoFar, Queued = estimate, CameFrom = from, CrossedAt = at };
-        Push(node, estimate);
+        place = new SearchNode { Search = search, Cost = costSoFar, Queued = estimate, CameFrom = from, Leaves = leaves, Enters = enters, CrossedAt = at };
+        open.Push(node, estimate);
     }
 
     /// <summary>
-    /// Where a walker heading from <paramref name="from"/> straight for <paramref name="goal"/>
-    /// crosses the portal, or the portal end nearer to that line when it passes beside it. Wide
-    /// portals make midpoints a poor guess of where a route crosses, and a poor guess sends
-    /// the search down the wrong side of an open area.
+    /// Where a walker heading from <paramref name="from"/> straight for the goal (which lies
+    /// <paramref name="towardX"/>, <paramref name="towardZ"/> away in plan, worked out once per
+    /// expanded place) crosses the portal, or the portal end nearer to that line when it passes
+    /// beside it. Wide portals make midpoints a poor guess of where a route crosses, and a poor
+    /// guess sends the search down the wrong side of an open area.
     /// </summary>
-    private static Vector3 CrossingPoint(Vector3 from, Vector3 goal, in NavMeshPortal portal)
+    private static Vector3 CrossingPoint(Vector3 from, float towardX, float towardZ, in NavMeshPortal portal)
     {
         var left = portal.Left;
         var right = portal.Right;
-        var sideOfLeft = Cross(from, goal, left);
-        var sideOfRight = Cross(from, goal, right);
+        var sideOfLeft = (towardX * (left.Z - from.Z)) - (towardZ * (left.X - from.X));
+        var sideOfRight = (towardX * (right.Z - from.Z)) - (towardZ * (right.X - from.X));
         if ((sideOfLeft >= 0f && sideOfRight <= 0f) || (sideOfLeft <= 0f && sideOfRight >= 0f))
         {
             var across = sideOfLeft - sideOfRight;
@@ -233,59 +232,6 @@ internal sealed class NavMeshPathfinder
         var dx = a.X - b.X;
         var dz = a.Z - b.Z;
         return (dx * dx) + (dz * dz) < 1e-8f;
-    }
-
-    private void Push(int item, float key)
-    {
-        if (heapCount == heapKeys.Length)
-        {
-            Array.Resize(ref heapKeys, heapCount * 2);
-            Array.Resize(ref heapItems, heapCount * 2);
-        }
-        var at = heapCount++;
-        while (at > 0)
-        {
-            var parent = (at - 1) >> 1;
-            if (heapKeys[parent] <= key)
-            {
-                break;
-            }
-            heapKeys[at] = heapKeys[parent];
-            heapItems[at] = heapItems[parent];
-            at = parent;
-        }
-        heapKeys[at] = key;
-        heapItems[at] = item;
-    }
-
-    private int Pop()
-    {
-        var top = heapItems[0];
-        var lastKey = heapKeys[--heapCount];
-        var lastItem = heapItems[heapCount];
-        var at = 0;
-        while (true)
-        {
-            var child = (at * 2) + 1;
-            if (child >= heapCount)
-            {
-                break;
-            }
-            if (child + 1 < heapCount && heapKeys[child + 1] < heapKeys[child])
-            {
-                child++;
-            }
-            if (heapKeys[child] >= lastKey)
-            {
-                break;
-            }
-            heapKeys[at] = heapKeys[child];
-            heapItems[at] = heapItems[child];
-            at = child;
-        }
-        heapKeys[at] = lastKey;
-        heapItems[at] = lastItem;
-        return top;
     }
 
     private static void EnsureCapacity<T>(ref T[] buffer, int count)

@@ -195,10 +195,11 @@ public sealed class NavMeshAgentTests
     {
         var (host, agent) = NavFixtures.StartAgent(NavFixtures.SquareWithHole(), new Vector3(5f, 0f, 14f));
         agent.SetDestination(new Vector3(25f, 0f, 14f));
-        var distances = new List<float> { agent.RemainingDistance };
+        var distances = new List<float>();
 
         NavFixtures.WalkToEnd(host, agent, everyFrame: () => distances.Add(agent.RemainingDistance));
 
+        // The first frame plans the path and walks its first few millimetres.
         Assert.Equal(22.81f, distances[0], 1);
         for (var i = 1; i < distances.Count; i++)
         {
