@@ -190,34 +190,48 @@ static double Percentile(List<double> samples, double fraction)
 // The median time of the game's own frame at a view: the same frames with nothing drawn.
 static double LogicMilliseconds(Runtime runtime, Transform camera, Vector3 eye, Quaternion rotation, int frames)
 {
-    var drawing = runtime.Renderer;
-    runtime.Renderer = null;
     var times = new List<double>(frames);
     var clock = new Stopwatch();
-    for (var i = 0; i < frames; i++)
+    WithoutDrawing(runtime, () =>
     {
-        clock.Restart();
-        runtime.RunFrame(1f / 60f);
-        times.Add(clock.Elapsed.TotalMilliseconds);
-        camera.SetPositionAndRotation(eye, rotation);
-    }
-    runtime.Renderer = drawing;
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            runtime.RunFrame(1f / 60f);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            camera.SetPositionAndRotation(eye, rotation);
+        }
+    });
     return Median(times);
 }
 
 // Runs the scene without drawing, 1/30 s a frame, until done() or limit seconds of game time; returns the seconds run.
 static float Tick(Runtime runtime, float limit, Func<bool> done)
 {
-    var drawing = runtime.Renderer;
-    runtime.Renderer = null;
     const float step = 1f / 30f;
     var t = 0f;
-    for (; t < limit && !done(); t += step)
+    WithoutDrawing(runtime, () =>
     {
-        runtime.RunFrame(step);
-    }
-    runtime.Renderer = drawing;
+        for (; t < limit && !done(); t += step)
+        {
+            runtime.RunFrame(step);
+        }
+    });
     return t;
+}
+
+static void WithoutDrawing(Runtime runtime, Action run)
+{
+    var drawing = runtime.Renderer;
+    runtime.Renderer = null;
+    try
+    {
+        run();
+    }
+    finally
+    {
+        runtime.Renderer = drawing;
+    }
 }
 
 // The avatar a few metres (about the follow camera's distance) ahead of the view's feet, its back to the camera.

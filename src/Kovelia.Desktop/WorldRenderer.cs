@@ -75,9 +75,9 @@ internal sealed class WorldRenderer : IDisposable
         var fogEnd = LightingShader.FogEnd(lighting, far);
         var fogEndSquared = fogEnd * fogEnd;
         // PERF: the camera's far plane lies well past the end of the fog (300 m against 185 m in
-        // the town), and a batch wholly in the fog would only be painted in the fog's colour.
-        bool Visible(StaticGeometry.Entry entry)
-            => entry.Group.ActiveInHierarchy && entry.Batch.Bounds.DistanceSquaredTo(position) <= fogEndSquared && frustum.Intersects(entry.Batch.Bounds);
+        // the town), and what lies wholly in the fog would only be painted in the fog's colour.
+        bool InView(in Bounds bounds) => bounds.DistanceSquaredTo(position) <= fogEndSquared && frustum.Intersects(bounds);
+        bool Visible(StaticGeometry.Entry entry) => entry.Group.ActiveInHierarchy && InView(entry.Batch.Bounds);
         dynamic.Begin(position);
         var dynamicCount = 0;
         foreach (var renderer in registry.Dynamics)
@@ -87,8 +87,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             var world = renderer.Transform.LocalToWorld;
-            var bounds = renderer.Mesh.Bounds.Transformed(world);
-            if (bounds.DistanceSquaredTo(position) > fogEndSquared || !frustum.Intersects(bounds))
+            if (!InView(renderer.Mesh.Bounds.Transformed(world)))
             {
                 continue;
             }
@@ -102,8 +101,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(shadow.Transform.Position + new Vector3(0f, 0.03f, 0f));
-            var bounds = shadowDisc.Bounds.Transformed(world);
-            if (bounds.DistanceSquaredTo(position) > fogEndSquared || !frustum.Intersects(bounds))
+            if (!InView(shadowDisc.Bounds.Transformed(world)))
             {
                 continue;
             }

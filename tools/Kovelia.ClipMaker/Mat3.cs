@@ -3,7 +3,8 @@ namespace Kovelia.ClipMaker;
 /// <summary>
 /// A 3x3 rotation in the engine's conventions: x right, y up, z forward, right-handed about each
 /// axis. Euler degrees (pitch x, yaw y, roll z) turn roll first, then pitch, then yaw:
-/// R = Ry * Rx * Rz.
+/// R = Ry * Rx * Rz. In doubles rather than the engine's float rotations, whose rounding would
+/// change the last digits of the clip files.
 /// </summary>
 public readonly struct Mat3
 {

@@ -12,9 +12,9 @@ namespace Kovelia.Engine.Navigation;
 /// allocation-free once warm, one query at a time.
 /// PERF: a query crosses a 1 km² town in 10 to 25 µs, about 80 expanded places; most of that is
 /// memory and branches, not arithmetic: one query repeated, its data cached and its branches
-/// learnt, takes half the time of 100 different ones. On the game town's mesh long queries
-/// expand some 1,500 places and took 300 µs, 255 µs once places carried their polygons and the
-/// heading to the goal was worked out once per place.
+/// learnt, takes half the time of 100 different ones. On the game town's mesh, where walls and
+/// the levels joined by ramps spread the search, long queries expand some 1,500 places and take
+/// 100 to 350 µs.
 /// </summary>
 internal sealed class NavMeshPathfinder
 {

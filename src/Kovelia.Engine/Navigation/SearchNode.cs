@@ -6,8 +6,7 @@ namespace Kovelia.Engine.Navigation;
 /// What the path search knows about one of its places (a portal, or the goal), kept together
 /// so that looking at a place touches one cache line instead of one per array. The two polygons
 /// on either side are copied in when the place is offered, so expanding it reads only this
-/// record
-/// instead of missing the cache twice more on the portal and on a table of portal owners.
+/// record instead of missing the cache twice more on the portal and on a table of portal owners.
 /// </summary>
 internal struct SearchNode
 {

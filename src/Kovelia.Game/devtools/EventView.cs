@@ -17,7 +17,8 @@ public sealed class EventView : Component
     /// <summary>The shown view, empty while the follow camera has the camera.</summary>
     public string strView = "";
 
-    private PlaceInfo? placeInfo;
+    private Vector3 eye;
+    private Quaternion look;
 
     /// <summary>After everything that moves cameras, so the view stays where it was put.</summary>
     protected override int ExecutionOrder => 10_000;
@@ -34,14 +35,25 @@ public sealed class EventView : Component
         ("concert", static p => p.gymLiveStagePositionList, new(22f, 3.5f, 0f), new(0f, 1.2f, 0f)),
     ];
 
-    /// <summary>Holds the camera on view <paramref name="strView"/>; an unknown name only logs.</summary>
+    /// <summary>Holds the camera on view <paramref name="strView"/>; an unknown name, or a scene without a place table, only logs.</summary>
     public void Frame(string strView)
     {
-        if (Array.FindIndex(Views, v => v.Name == strView) < 0)
+        var index = Array.FindIndex(Views, v => v.Name == strView);
+        if (index < 0)
         {
             Log.Error($"there is no event view '{strView}'; the views are {string.Join(", ", Views.Select(static v => v.Name))}");
             return;
         }
+        if (Scene.FindQuietly("PlaceInfo")?.GetComponent<PlaceInfo>() is not { } placeInfo)
+        {
+            Log.Error($"the event view '{strView}' needs the scene's place table");
+            return;
+        }
+        var view = Views[index];
+        var spots = view.Spots(placeInfo).ToList();
+        var middle = spots.Aggregate(Vector3.Zero, static (sum, s) => sum + s) / spots.Count;
+        eye = middle + view.Eye;
+        look = Rotations.LookRotation(middle + view.Aim - eye, Vector3.UnitY);
         this.strView = strView;
     }
 
@@ -50,20 +62,9 @@ public sealed class EventView : Component
 
     protected override void OnLateUpdate()
     {
-        if (strView.Length == 0 || Camera.FindMain(Scene) is not { } camera)
+        if (strView.Length > 0 && Camera.FindMain(Scene) is { } camera)
         {
-            return;
+            camera.Transform.SetPositionAndRotation(eye, look);
         }
-        placeInfo ??= Scene.FindQuietly("PlaceInfo")?.GetComponent<PlaceInfo>();
-        if (placeInfo is null)
-        {
-            return;
-        }
-        var view = Array.Find(Views, v => v.Name == strView);
-        var spots = view.Spots(placeInfo).ToList();
-        var middle = spots.Aggregate(Vector3.Zero, static (sum, s) => sum + s) / spots.Count;
-        var eye = middle + view.Eye;
-        camera.Transform.Position = eye;
-        camera.Transform.Rotation = Rotations.LookRotation(middle + view.Aim - eye, Vector3.UnitY);
     }
 }

@@ -110,14 +110,8 @@ internal static class SchoolGrounds
             Props.Fence(g, from, to, height, Palette.RoofGreen, 2.5f);
             var mesh = new PlanRect(MathF.Min(from.X, to.X) - 0.03f, MathF.Min(from.Z, to.Z) - 0.03f, MathF.Max(from.X, to.X) + 0.03f, MathF.Max(from.Z, to.Z) + 0.03f);
             // The mesh between the posts, seen from both sides.
-            if (MathF.Abs(from.X - to.X) > 0.1f)
-            {
-                g.Quad(new Vector3(from.X, y + 0.1f, from.Z), new Vector3(to.X, y + 0.1f, to.Z), new Vector3(to.X, y + height, to.Z), new Vector3(from.X, y + height, from.Z), Vector3.UnitZ, Palette.RoofGreen.Shade(1.1f) with { A = 90 }, SurfaceKind.Clear);
-            }
-            else
-            {
-                g.Quad(new Vector3(from.X, y + 0.1f, from.Z), new Vector3(to.X, y + 0.1f, to.Z), new Vector3(to.X, y + height, to.Z), new Vector3(from.X, y + height, from.Z), Vector3.UnitX, Palette.RoofGreen.Shade(1.1f) with { A = 90 }, SurfaceKind.Clear);
-            }
+            var across = MathF.Abs(from.X - to.X) > 0.1f ? Vector3.UnitZ : Vector3.UnitX;
+            g.Quad(new Vector3(from.X, y + 0.1f, from.Z), new Vector3(to.X, y + 0.1f, to.Z), new Vector3(to.X, y + height, to.Z), new Vector3(from.X, y + height, from.Z), across, Palette.RoofGreen.Shade(1.1f) with { A = 90 }, SurfaceKind.Clear);
             nav.Obstacle(new PlanRect(mesh.MinX - TownNavigation.Margin, mesh.MinZ - TownNavigation.Margin, mesh.MaxX + TownNavigation.Margin, mesh.MaxZ + TownNavigation.Margin));
         }
     }

@@ -184,27 +184,27 @@ internal sealed class TownGroup
         {
             var holder = colliderParent.CreateChild(Name);
             var byTag = new Dictionary<(string, int), SceneObject>();
-            foreach (var spec in colliders)
+            foreach (var box in colliders)
             {
-                if (spec.Rotation == Quaternion.Identity)
+                if (box.Rotation == Quaternion.Identity)
                 {
-                    if (!byTag.TryGetValue((spec.Tag, spec.Layer), out var carrier))
+                    if (!byTag.TryGetValue((box.Tag, box.Layer), out var carrier))
                     {
-                        carrier = holder.CreateChild(spec.Tag);
-                        carrier.Tag = spec.Tag;
-                        carrier.Layer = spec.Layer;
-                        byTag[(spec.Tag, spec.Layer)] = carrier;
+                        carrier = holder.CreateChild(box.Tag);
+                        carrier.Tag = box.Tag;
+                        carrier.Layer = box.Layer;
+                        byTag[(box.Tag, box.Layer)] = carrier;
                     }
-                    carrier.AddComponent(new BoxCollider { Center = spec.Center, Size = spec.Size });
+                    carrier.AddComponent(new BoxCollider { Center = box.Center, Size = box.Size });
                 }
                 else
                 {
-                    var turned = holder.CreateChild(spec.Tag);
-                    turned.Tag = spec.Tag;
-                    turned.Layer = spec.Layer;
-                    turned.Transform.Position = spec.Center;
-                    turned.Transform.Rotation = spec.Rotation;
-                    turned.AddComponent(new BoxCollider { Size = spec.Size });
+                    var turned = holder.CreateChild(box.Tag);
+                    turned.Tag = box.Tag;
+                    turned.Layer = box.Layer;
+                    turned.Transform.Position = box.Center;
+                    turned.Transform.Rotation = box.Rotation;
+                    turned.AddComponent(new BoxCollider { Size = box.Size });
                 }
             }
         }
