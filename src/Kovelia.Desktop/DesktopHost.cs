@@ -73,7 +73,7 @@ public sealed class DesktopHost : IScreenCapture, IDisposable
     public void Run(long? maxFrames, Func<bool>? stop = null, Action<DesktopHost>? afterDraw = null)
     {
         runtime.InputSource = new InputSources(input, ExtraInput);
-        while (!Raylib.WindowShouldClose() && (maxFrames is null || Frames < maxFrames) && stop?.Invoke() != true)
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (maxFrames is null || Frames < maxFrames) && stop?.Invoke() != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
             {

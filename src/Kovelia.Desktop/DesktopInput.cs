@@ -10,7 +10,8 @@ namespace Kovelia.Desktop;
 /// frame. It reports changes only (a key going down or up, a stick moving), so that an input
 /// script running at the same time keeps what it pressed. Gamepad buttons act as the keys the game
 /// already answers to: A Space, B Q, X F, Y T, L1 F1, L2 F2, R1 F3, R2 F4. The mouse looks around
-/// while its right button is held or the pointer is locked.
+/// while its right button is held or the pointer is locked. It tells the engine which kind of
+/// device was used last, so the game can show that device's controls.
 /// </summary>
 internal sealed class DesktopInput(Runtime runtime) : IInputSource
 {
@@ -38,6 +39,7 @@ internal sealed class DesktopInput(Runtime runtime) : IInputSource
 
     private Vector2 lastMove;
     private Vector2 lastLook;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
     private bool lastJump;
     private bool lastSprint;
     private PointerLock appliedLock;
@@ -50,6 +52,7 @@ internal sealed class DesktopInput(Runtime runtime) : IInputSource
             if (Raylib.IsKeyPressed(raylibKey))
             {
                 device.SetKey(key, true);
+                device.LastUsed = InputKind.Keyboard;
             }
             else if (Raylib.IsKeyReleased(raylibKey))
             {
@@ -64,6 +67,7 @@ internal sealed class DesktopInput(Runtime runtime) : IInputSource
                 if (Raylib.IsGamepadButtonPressed(0, button))
                 {
                     device.SetKey(key, true);
+                    device.LastUsed = InputKind.Gamepad;
                 }
                 else if (Raylib.IsGamepadButtonReleased(0, button))
                 {
@@ -73,6 +77,7 @@ internal sealed class DesktopInput(Runtime runtime) : IInputSource
         }
 
         var move = KeyboardMove();
+        var used = move != Vector2.Zero ? InputKind.Keyboard : (InputKind?)null;
         var look = Vector2.Zero;
         if (pad)
         {
@@ -82,6 +87,10 @@ internal sealed class DesktopInput(Runtime runtime) : IInputSource
                 move = stick;
             }
             look = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY))) * StickDegreesPerSecond;
+            if (stick != Vector2.Zero || look != Vector2.Zero)
+            {
+                used = InputKind.Gamepad;
+            }
         }
         if (Raylib.IsMouseButtonDown(MouseButton.Right) || runtime.Input.PointerLock == PointerLock.Locked)
         {
@@ -90,17 +99,28 @@ internal sealed class DesktopInput(Runtime runtime) : IInputSource
             if (delta != Vector2.Zero)
             {
                 look = delta * (MouseDegreesPerPixel / frame);
+                used = InputKind.Mouse;
             }
         }
+        // Only a change counts as use, so that a key held down under a touch does not take the
+        // touch controls away again every frame.
         if (move != lastMove)
         {
             device.Move = move;
             lastMove = move;
+            if (used is { } kind)
+            {
+                device.LastUsed = kind;
+            }
         }
         if (look != lastLook)
         {
             device.Look = look;
             lastLook = look;
+            if (used is { } kind)
+            {
+                device.LastUsed = kind;
+            }
         }
         var jump = Raylib.IsKeyDown(KeyboardKey.Space) || (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
         if (jump != lastJump)
@@ -115,8 +135,13 @@ internal sealed class DesktopInput(Runtime runtime) : IInputSource
             lastSprint = sprint;
         }
 
+        // Like the keys, the pointer is reported when it moves, so a script's drag is not undone by a mouse at rest.
         var pointer = Raylib.GetMousePosition();
-        device.PointerPosition = pointer;
+        if (pointer != lastPointer)
+        {
+            device.PointerPosition = pointer;
+            lastPointer = pointer;
+        }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             device.PressPointer(pointer);

@@ -45,7 +45,7 @@ internal sealed class UiRenderer(Runtime runtime, FontLibrary fonts, SpriteLibra
         foreach (var child in parent.Transform.Children)
         {
             var element = child.SceneObject;
-            if (element.ActiveSelf && !element.IsDestroyed)
+            if (element.ActiveSelf && !element.IsDestroyed && !CanvasGroup.HidesDrawing(element))
             {
                 DrawElement(element);
             }

@@ -82,6 +82,12 @@ public sealed class Runtime
 
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>Set by <see cref="Quit"/>: the host finishes the frame it is in and runs no more.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the program cleanly after the current frame, as the window's close button does.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>
     /// Builds the scene <paramref name="name"/> completely and makes it the active scene, ending
     /// the current one: at once between frames, or at the end of the frame when called from a

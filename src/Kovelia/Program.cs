@@ -134,7 +134,7 @@ static long RunHeadless(Runtime runtime, CommandLine options, ScriptPlayer? scri
         stop = true;
     };
     long frames = 0;
-    while (!stop && (options.Frames is null || frames < options.Frames))
+    while (!stop && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
     {
         runtime.RunFrame(1f / 60f);
         script?.CapturePendingScreenshots();

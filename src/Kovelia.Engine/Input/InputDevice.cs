@@ -35,6 +35,12 @@ public sealed class InputDevice
     /// <summary>Wheel steps since the last frame; positive scrolls up.</summary>
     public float Wheel { get; set; }
 
+    /// <summary>
+    /// The kind of device the player used last, set by whoever writes its input (a pointer press
+    /// sets it itself); <see cref="InputKind.Keyboard"/> until anything is used.
+    /// </summary>
+    public InputKind LastUsed { get; set; }
+
     public void SetKey(Key key, bool isDown)
     {
         var i = (int)key;
@@ -57,6 +63,7 @@ public sealed class InputDevice
 
     public void PressPointer(Vector2 screenPosition)
     {
+        LastUsed = InputKind.Pointer;
         PointerPosition = screenPosition;
         PointerHeld = true;
         pointerEvents.Add(new PointerEvent(PointerEventKind.Press, screenPosition));

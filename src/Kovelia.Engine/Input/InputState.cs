@@ -33,6 +33,9 @@ public sealed class InputState
 
     public float Wheel { get; private set; }
 
+    /// <summary>The kind of device the player used last, as of this frame.</summary>
+    public InputKind LastUsed { get; private set; }
+
     /// <summary>Pointer presses and releases of this frame, in order.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
 
@@ -55,6 +58,7 @@ public sealed class InputState
         PointerPosition = Device.PointerPosition;
         PointerHeld = Device.PointerHeld;
         Wheel = Device.Wheel;
+        LastUsed = Device.LastUsed;
         Device.Wheel = 0f;
     }
 }

@@ -15,6 +15,7 @@ namespace Kovelia.Engine.Scripting;
 /// 0.5  tap F1                        press now, release on the next frame
 /// 1.0  press SPACE / release SPACE   hold a key down / let it go
 /// 2.0  click 960 540                 left click at a point of the 1920x1080 reference canvas, y from the top
+/// 2.2  mousedown 250 830             hold the left button down there; mousemove drags it, mouseup lets go
 /// 2.5  move 1 0                      the Move stick, held until the next move line
 /// 3.0  look 90 0                     the Look input in degrees per second, held until the next look line
 /// 4.0  screenshot out/menu.png       save the frame as drawn
@@ -112,6 +113,9 @@ public sealed class InputScript
                     _ => new ReleaseAction(time, line, command, key),
                 };
             case "click":
+            case "mousedown":
+            case "mousemove":
+            case "mouseup":
             case "move":
             case "look":
                 if (!TryPair(verb, arguments, out var pair, out error))
@@ -121,6 +125,9 @@ public sealed class InputScript
                 return verb switch
                 {
                     "click" => new ClickAction(time, line, command, pair),
+                    "mousedown" => new MouseDownAction(time, line, command, pair),
+                    "mousemove" => new MouseMoveAction(time, line, command, pair),
+                    "mouseup" => new MouseUpAction(time, line, command, pair),
                     "move" => new MoveAction(time, line, command, pair),
                     _ => new LookAction(time, line, command, pair),
                 };
@@ -136,7 +143,7 @@ public sealed class InputScript
             case "print":
                 return ParsePrint(time, line, command, arguments, out error);
             default:
-                error = $"unknown action '{verb}'; the actions are tap, press, release, click, move, look, screenshot, call and print";
+                error = $"unknown action '{verb}'; the actions are tap, press, release, click, mousedown, mousemove, mouseup, move, look, screenshot, call and print";
                 return null;
         }
     }
@@ -165,7 +172,7 @@ public sealed class InputScript
         {
             error = verb switch
             {
-                "click" => "click takes two numbers: x from the left and y from the top of the 1920x1080 reference canvas",
+                "click" or "mousedown" or "mousemove" or "mouseup" => $"{verb} takes two numbers: x from the left and y from the top of the 1920x1080 reference canvas",
                 "move" => "move takes two numbers: x to the right and y forward, each -1..1",
                 _ => "look takes two numbers: yaw and pitch in degrees per second",
             };

@@ -39,6 +39,15 @@ public sealed record ReleaseAction(double Time, int Line, string Command, Key Ke
 /// </summary>
 public sealed record ClickAction(double Time, int Line, string Command, Vector2 ReferencePoint) : ScriptAction(Time, Line, Command);
 
+/// <summary>Holds the left button down at <see cref="ReferencePoint"/> (measured as for <see cref="ClickAction"/>) until a <see cref="MouseUpAction"/>.</summary>
+public sealed record MouseDownAction(double Time, int Line, string Command, Vector2 ReferencePoint) : ScriptAction(Time, Line, Command);
+
+/// <summary>Moves the pointer to <see cref="ReferencePoint"/>, dragging whatever the held button holds.</summary>
+public sealed record MouseMoveAction(double Time, int Line, string Command, Vector2 ReferencePoint) : ScriptAction(Time, Line, Command);
+
+/// <summary>Lets the left button go at <see cref="ReferencePoint"/>.</summary>
+public sealed record MouseUpAction(double Time, int Line, string Command, Vector2 ReferencePoint) : ScriptAction(Time, Line, Command);
+
 /// <summary>Sets the Move stick (x right, y forward) until the next move line.</summary>
 public sealed record MoveAction(double Time, int Line, string Command, Vector2 Move) : ScriptAction(Time, Line, Command);
 

@@ -115,10 +115,12 @@ public sealed class ScriptPlayer : IInputSource
         {
             case TapAction tap:
                 device.SetKey(tap.Key, true);
+                device.LastUsed = InputKind.Keyboard;
                 tappedKeys.Add(tap.Key);
                 break;
             case PressAction press:
                 device.SetKey(press.Key, true);
+                device.LastUsed = InputKind.Keyboard;
                 break;
             case ReleaseAction release:
                 device.SetKey(release.Key, false);
@@ -126,11 +128,23 @@ public sealed class ScriptPlayer : IInputSource
             case ClickAction click:
                 device.Click(ToScreen(click.ReferencePoint));
                 break;
+            case MouseDownAction down:
+                device.PressPointer(ToScreen(down.ReferencePoint));
+                break;
+            case MouseMoveAction moved:
+                device.PointerPosition = ToScreen(moved.ReferencePoint);
+                break;
+            case MouseUpAction up:
+                device.ReleasePointer(ToScreen(up.ReferencePoint));
+                break;
             case MoveAction move:
+                // The script's stick stands for the keys or the gamepad's stick, not for the on-screen one.
                 device.Move = move.Move;
+                device.LastUsed = InputKind.Keyboard;
                 break;
             case LookAction look:
                 device.Look = look.DegreesPerSecond;
+                device.LastUsed = InputKind.Mouse;
                 break;
             case ScreenshotAction screenshot when screenCapture is { IsAvailable: true }:
                 pendingScreenshots.Add(screenshot);

@@ -97,6 +97,20 @@ public sealed class Button : Component
 
     public void RemoveClickHandler(Action handler) => clickHandlers.Remove(handler);
 
+    /// <summary>
+    /// Clicks the button without the pointer, as a keyboard shortcut does: runs its click handlers
+    /// when it could be clicked now (interactable, enabled and active). Returns whether it ran them.
+    /// </summary>
+    public bool Click()
+    {
+        if (!IsUsable)
+        {
+            return false;
+        }
+        RaiseClicked();
+        return true;
+    }
+
     internal void RaiseClicked() => Raise(clickHandlers, "click");
 
     internal void RaisePressed() => Raise(pressHandlers, "press");

@@ -14,7 +14,8 @@ namespace Kovelia.Engine.UI;
 /// panel, children are over their parent and later siblings over earlier ones. Pointer targets
 /// are active objects with an enabled <see cref="UiImage"/> whose raycast target is on, or an
 /// enabled <see cref="Button"/>, <see cref="Slider"/>, <see cref="Joystick"/> or <see cref="ScrollView"/>; a scroll view
-/// hides everything under it outside its viewport. The target's own control, or the nearest one
+/// hides everything under it outside its viewport, and a <see cref="CanvasGroup"/> that does not
+/// block the pointer takes its subtree out of the search. The target's own control, or the nearest one
 /// above it, takes the event: a button is clicked when the release lands on it too; a slider
 /// follows the pointer while it is held; a scroll view follows a drag. A control that is not
 /// interactable or not enabled takes nothing, and the target still blocks everything beneath.
@@ -204,7 +205,7 @@ public sealed class UiSystem
 
     private static SceneObject? HitWithin(SceneObject node, CanvasRectangle parentRect, CanvasRectangle clip, Vector2 point, bool isPanelRoot)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
+        if (!node.ActiveSelf || node.IsDestroyed || CanvasGroup.HidesFromPointer(node))
         {
             return null;
         }

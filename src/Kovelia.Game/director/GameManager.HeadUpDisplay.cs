@@ -54,31 +54,40 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The labels are English whatever the language.</summary>
+    /// <summary>
+    /// The labels are English whatever the language. Each caption starts with the control that
+    /// does it: the pad's button (on a gamepad or the on-screen pad) or the keyboard's key.
+    /// </summary>
     private void RewriteHeadUpDisplay()
     {
         textTime.Text = "TIME:" + iHour.ToString("00", CultureInfo.InvariantCulture) + ":" + iMinutes.ToString("00", CultureInfo.InvariantCulture);
         textStageNo.Text = iStageNo == -1 ? "" : "STAGE:" + iStageNo.ToString(CultureInfo.InvariantCulture);
-        textOperation_L1.Text = strPadL1 + "Menu";
-        textOperation_L2.Text = strPadL2 + "Clothes";
+        var pad = Runtime.Input.LastUsed == InputKind.Gamepad || touchControls is { isDrawn: true };
+        string Control(string padName, string keyName) => pad ? padName : keyName;
+        textOperation_L1.Text = Control(strPadL1, strKeyL1) + "Menu";
+        textOperation_L2.Text = Control(strPadL2, strKeyL2) + "Clothes";
 
         var player = PlayerController();
-        textOperation_R1.Text = player.isVehicleRide ? strPadR1 + "Get down"
-            : nearVehicleList.Count > 0 ? strPadR1 + "Ride"
-            : nearActionObjectList.Count > 0 ? strPadR1 + "Action"
+        var r1 = Control(strPadR1, strKeyR1);
+        textOperation_R1.Text = player.isVehicleRide ? r1 + "Get down"
+            : nearVehicleList.Count > 0 ? r1 + "Ride"
+            : nearActionObjectList.Count > 0 ? r1 + "Action"
             : "";
-        textOperation_R2.Text = player.isFly ? strPadR2 + "Fall"
+        var r2 = Control(strPadR2, strKeyR2);
+        textOperation_R2.Text = player.isFly ? r2 + "Fall"
             : player.isVehicleRide ? ""
-            : strPadR2 + "Fly";
-        textOperation_A.Text = player.Grounded && !player.isVehicleRide ? strPadA + "Jump"
-            : player.isFly ? strPadA + "Up"
+            : r2 + "Fly";
+        var a = Control(strPadA, strKeyA);
+        textOperation_A.Text = player.Grounded && !player.isVehicleRide ? a + "Jump"
+            : player.isFly ? a + "Up"
             : "";
         var holdsItem = player.rightItem is not null || player.leftItem is not null;
-        textOperation_X.Text = holdsItem ? strPadX + "Use" : "";
-        textOperation_B.Text = holdsItem ? strPadB + "Drop"
-            : nearItemList.Count > 0 ? strPadB + "Get"
+        textOperation_X.Text = holdsItem ? Control(strPadX, strKeyX) + "Use" : "";
+        var b = Control(strPadB, strKeyB);
+        textOperation_B.Text = holdsItem ? b + "Drop"
+            : nearItemList.Count > 0 ? b + "Get"
             : "";
-        textOperation_Y.Text = nearCharacterList.Count > 0 ? strPadY + "Talk" : "";
+        textOperation_Y.Text = nearCharacterList.Count > 0 ? Control(strPadY, strKeyY) + "Talk" : "";
     }
 
     private void TestKeyboard()
@@ -103,6 +112,11 @@ public sealed partial class GameManager
         {
             Log.Info("KeyCode.F4:");
             PushButton_R2();
+        }
+        if (input.WasPressed(Key.Escape))
+        {
+            Log.Info("KeyCode.Escape:");
+            PushButton_Escape();
         }
         if (input.WasPressed(Key.Space))
         {

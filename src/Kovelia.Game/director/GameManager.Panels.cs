@@ -1,4 +1,5 @@
 using Kovelia.Engine.Scenes;
+using Kovelia.Engine.UI;
 
 namespace Kovelia.Game.Director;
 
@@ -148,6 +149,52 @@ public sealed partial class GameManager
     public void Button_SettingsChangeCancel_Push()
     {
     }
+
+    public void DisplayCanvasQuit(bool flag) => Show(canvasQuit, flag);
+
+    /// <summary>Asks before ending the program; the settings stay open beneath.</summary>
+    public void Show_CanvasQuit() => DisplayCanvasQuit(true);
+
+    /// <summary>Back to the settings.</summary>
+    public void Close_CanvasQuit() => DisplayCanvasQuit(false);
+
+    /// <summary>Ends the program cleanly after this frame, as closing the window does.</summary>
+    public void QuitGame()
+    {
+        Log.Info("GameManager::QuitGame");
+        Runtime.Quit();
+    }
+
+    /// <summary>
+    /// The Escape key: closes the topmost open panel through its own close button, so the panel
+    /// goes wherever its close operation leads; a panel without one (the quiz, game over) waits
+    /// for its answer. With no panel open, it opens the menu.
+    /// </summary>
+    public void PushButton_Escape()
+    {
+        var panels = Panels();
+        var shown = Runtime.Ui.Canvases;
+        for (var i = shown.Count - 1; i >= 0; i--)
+        {
+            var panel = shown[i].SceneObject;
+            if (!panels.Contains(panel))
+            {
+                continue;
+            }
+            var close = panel.GetComponentsInChildren<Button>().FirstOrDefault(static b => b.SceneObject.Name == "ButtonClose");
+            close?.Click();
+            return;
+        }
+        PushButton_L1();
+    }
+
+    /// <summary>Every panel that opens over the game; not the head-up display or the controls.</summary>
+    private HashSet<SceneObject> Panels() =>
+    [
+        canvasMenu, canvasSettings, canvasSwitchClothes, canvasRewardedEarnMoney, canvasRewardedContinue, canvasCharacter,
+        canvasGameOver, canvasSave, canvasInfoThanks, canvasQuestion, canvasInformation, canvasStageClear, canvasCallCharacter,
+        canvasBuyItem, canvasOrderItem, canvasSwitchCats, canvasMenuCat, canvasUnlockRewarded_Cat, canvasQuit,
+    ];
 
     private static void Show(SceneObject panel, bool flag) => panel.SetActive(flag);
 }

@@ -73,6 +73,9 @@ public sealed partial class GameManager : Component
     public SceneObject canvasMenuCat = null!;
     public SceneObject canvasUnlockRewarded_Cat = null!;
 
+    /// <summary>Asks whether to end the program; opened from the settings.</summary>
+    public SceneObject canvasQuit = null!;
+
     // Head-up display, rewritten every frame by the director.
     public Label textTime = null!;
     public Label textStageNo = null!;
@@ -99,6 +102,19 @@ public sealed partial class GameManager : Component
     public readonly string strPadL2 = "(L2)";
     public readonly string strPadR1 = "(R1)";
     public readonly string strPadR2 = "(R2)";
+
+    // The same prefixes naming the keyboard's keys, shown while the player is at the keyboard.
+    public readonly string strKeyX = "(F)";
+    public readonly string strKeyY = "(T)";
+    public readonly string strKeyA = "(Space)";
+    public readonly string strKeyB = "(Q)";
+    public readonly string strKeyL1 = "(1)";
+    public readonly string strKeyL2 = "(2)";
+    public readonly string strKeyR1 = "(3)";
+    public readonly string strKeyR2 = "(4)";
+
+    /// <summary>Whether the on-screen pad is drawn; set in the scene, may be absent.</summary>
+    public TouchControls? touchControls;
 
     // Labels that follow the language.
     public Label textLanguage = null!;

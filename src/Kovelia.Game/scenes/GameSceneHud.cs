@@ -10,7 +10,8 @@ namespace Kovelia.Game.Scenes;
 /// The head-up display and the on-screen controls of the game scene. The display sits at the
 /// edges and never covers the avatar: clock and stage top left, name, money, hit points and frame
 /// rate top right. The control panel holds the move and look sticks and the eight pad buttons,
-/// each with its caption beside it, so the captions hide with the controls whenever a panel opens.
+/// each with its caption beside it, so the captions hide with the controls whenever a panel opens;
+/// at a desk the pad itself is drawn only while the player touches it (see <see cref="TouchControls"/>).
 /// </summary>
 internal static class GameSceneHud
 {
@@ -59,31 +60,38 @@ internal static class GameSceneHud
         // The sticks feed the avatar's input record through the panel's relay: up on the move stick
         // is forward, up on the look stick looks up (a falling pitch), as the gamepad's right stick does.
         var relay = controls.AddComponent<UICanvasControllerInput>();
-        Stick(controls, "Joystick_Move", new Vector2(250f, 250f), 320f).ValueChanged += relay.VirtualMoveInput;
-        Stick(controls, "Joystick_Look", new Vector2(1200f, 210f), 250f).ValueChanged
-            += value => relay.VirtualLookInput(new Vector2(value.X, -value.Y) * LookStickDegreesPerSecond);
+        var moveStick = Stick(controls, "Joystick_Move", new Vector2(250f, 250f), 320f);
+        moveStick.ValueChanged += relay.VirtualMoveInput;
+        var lookStick = Stick(controls, "Joystick_Look", new Vector2(1200f, 210f), 250f);
+        lookStick.ValueChanged += value => relay.VirtualLookInput(new Vector2(value.X, -value.Y) * LookStickDegreesPerSecond);
 
         // Right column, bottom up: the face buttons, then the right shoulder buttons. The face
         // buttons reach the player controller's button handlers; A acts while it is held (it climbs in flight).
-        PanelKit.Plate(controls, "TrayRight", CanvasWidth - 24f - TrayWidth, CanvasHeight - 780f, TrayWidth, 730f, PanelKit.Tray, 30f);
+        var trayRight = PanelKit.Plate(controls, "TrayRight", CanvasWidth - 24f - TrayWidth, CanvasHeight - 780f, TrayWidth, 730f, PanelKit.Tray, 30f);
         var rightX = CanvasWidth - 40f - PadButtonSize;
         (var buttonA, manager.textOperation_A) = PadButton(controls, "A", rightX, 110f, PanelKit.Leaf, captionOnLeft: true);
         buttonA.Pressed += () => manager.thirdPersonController?.PushDownButtonA();
         buttonA.Released += () => manager.thirdPersonController?.PushUpButtonA();
-        (_, manager.textOperation_B) = PadButton(controls, "B", rightX, 225f, PanelKit.SweetRed, captionOnLeft: true);
-        (_, manager.textOperation_X) = PadButton(controls, "X", rightX, 340f, PanelKit.Sky, captionOnLeft: true);
-        (_, manager.textOperation_Y) = PadButton(controls, "Y", rightX, 455f, PanelKit.SweetYellow, captionOnLeft: true, PanelKit.Ink);
+        (var buttonB, manager.textOperation_B) = PadButton(controls, "B", rightX, 225f, PanelKit.SweetRed, captionOnLeft: true);
+        (var buttonX, manager.textOperation_X) = PadButton(controls, "X", rightX, 340f, PanelKit.Sky, captionOnLeft: true);
+        (var buttonY, manager.textOperation_Y) = PadButton(controls, "Y", rightX, 455f, PanelKit.SweetYellow, captionOnLeft: true, PanelKit.Ink);
         (var buttonR1, manager.textOperation_R1) = PadButton(controls, "R1", rightX, 600f, PanelKit.Slate, captionOnLeft: true);
         (var buttonR2, manager.textOperation_R2) = PadButton(controls, "R2", rightX, 715f, PanelKit.Slate, captionOnLeft: true);
         buttonR1.AddClickHandler(manager.PushButton_R1);
         buttonR2.AddClickHandler(manager.PushButton_R2);
 
         // Left column: the left shoulder buttons, above the move stick.
-        PanelKit.Plate(controls, "TrayLeft", 24f, CanvasHeight - 780f, TrayWidth, 240f, PanelKit.Tray, 30f);
+        var trayLeft = PanelKit.Plate(controls, "TrayLeft", 24f, CanvasHeight - 780f, TrayWidth, 240f, PanelKit.Tray, 30f);
         (var buttonL1, manager.textOperation_L1) = PadButton(controls, "L1", 40f, 600f, PanelKit.Coral, captionOnLeft: false);
         (var buttonL2, manager.textOperation_L2) = PadButton(controls, "L2", 40f, 715f, PanelKit.Rose, captionOnLeft: false);
         buttonL1.AddClickHandler(manager.PushButton_L1);
         buttonL2.AddClickHandler(manager.PushButton_L2);
+
+        // The pad is drawn only while the player uses it; the captions stay, as the keys' legend.
+        var touch = controls.AddComponent<TouchControls>();
+        Component[] pad = [moveStick, lookStick, trayRight, trayLeft, buttonA, buttonB, buttonX, buttonY, buttonR1, buttonR2, buttonL1, buttonL2];
+        touch.listPadGroup = [.. pad.Select(static element => element.SceneObject.AddComponent<CanvasGroup>())];
+        manager.touchControls = touch;
     }
 
     private static Joystick Stick(SceneObject controls, string name, Vector2 centreFromBottomLeft, float size)
@@ -103,7 +111,7 @@ internal static class GameSceneHud
     private static (Button Button, Label Caption) PadButton(SceneObject controls, string letter, float x, float heightFromBottom, Vector4 colour, bool captionOnLeft, Vector4? letterColour = null)
     {
         var top = CanvasHeight - heightFromBottom - (PadButtonSize / 2f);
-        var button = PanelKit.RoundButton(controls, "Button" + letter, letter, x, top, PadButtonSize, colour, letterColour ?? PanelKit.White, 38f);
+        var button = PanelKit.RoundButton(controls, "Button" + letter, letter, x, top, PadButtonSize, colour, letterColour ?? PanelKit.TextOn(colour), 38f);
         var captionX = captionOnLeft ? x - 16f - CaptionWidth : x + PadButtonSize + 16f;
         var caption = PanelKit.Text(
             controls,

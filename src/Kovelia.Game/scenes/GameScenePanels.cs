@@ -24,6 +24,7 @@ internal static class GameScenePanels
     {
         BuildMenu(scene, manager);
         BuildSettings(scene, manager);
+        BuildQuit(scene, manager);
         BuildSave(scene, manager);
         BuildInfoThanks(scene, manager);
         BuildInformation(scene, manager);
@@ -104,22 +105,47 @@ internal static class GameScenePanels
     {
         var panel = PanelKit.HiddenPanel(scene, "CanvasSettings", sortingOrder: 11);
         manager.canvasSettings = panel;
-        var (window, _) = PanelKit.Window(panel, new Vector2(960f, 620f), "Settings  設定", PanelKit.Teal);
+        var (window, _) = PanelKit.Window(panel, new Vector2(960f, 800f), "Settings  設定", PanelKit.Teal);
         PanelKit.CloseButton(window, manager.Close_CanvasSettings);
 
-        PanelKit.Text(window, "TextLanguageCaption", "Language  言語", 60f, 190f, 360f, 96f, 36f, PanelKit.Ink, TextAlignment.MiddleLeft);
-        var language = PanelKit.Button(window, "ButtonLanguage", "", 440f, 190f, 460f, 96f, PanelKit.Teal, 40f);
+        PanelKit.Text(window, "TextLanguageCaption", "Language  言語", 60f, 150f, 360f, 96f, 36f, PanelKit.Ink, TextAlignment.MiddleLeft);
+        var language = PanelKit.Button(window, "ButtonLanguage", "", 440f, 150f, 460f, 96f, PanelKit.Teal, 40f);
         language.AddClickHandler(manager.ChangeLanguage);
         manager.textLanguage = PanelKit.Caption(language);
 
+        PanelKit.Text(window, "TextTouchControlsCaption", "Touch controls\nタッチ操作", 60f, 270f, 360f, 96f, 32f, PanelKit.Ink, TextAlignment.MiddleLeft);
+        var touch = PanelKit.Button(window, "ButtonTouchControls", "", 440f, 270f, 460f, 96f, PanelKit.Teal, 40f);
+        if (manager.touchControls is { } controls)
+        {
+            touch.AddClickHandler(controls.ChangeTouchControlsMode);
+            controls.textTouchControlsMode = PanelKit.Caption(touch);
+        }
+
         // OK and Cancel have nothing of their own to do: the language applies and is stored at once.
         // Both leave the settings, as a player expects of them.
-        var ok = PanelKit.Button(window, "ButtonOk", "OK", 100f, 450f, 340f, 100f, PanelKit.Sky, 40f);
+        var ok = PanelKit.Button(window, "ButtonOk", "OK", 100f, 430f, 340f, 100f, PanelKit.Sky, 40f);
         ok.AddClickHandler(manager.Button_SettingsChangeOk_Push);
         ok.AddClickHandler(manager.Close_CanvasSettings);
-        var cancel = PanelKit.Button(window, "ButtonCancel", "Cancel  キャンセル", 520f, 450f, 340f, 100f, PanelKit.Slate, 34f);
+        var cancel = PanelKit.Button(window, "ButtonCancel", "Cancel  キャンセル", 520f, 430f, 340f, 100f, PanelKit.Slate, 34f);
         cancel.AddClickHandler(manager.Button_SettingsChangeCancel_Push);
         cancel.AddClickHandler(manager.Close_CanvasSettings);
+
+        PanelKit.Button(window, "ButtonQuit", "Quit game  ゲーム終了", 100f, 600f, 760f, 100f, PanelKit.Berry, 38f)
+            .AddClickHandler(manager.Show_CanvasQuit);
+    }
+
+    /// <summary>The question before the program ends, over the settings it is asked from.</summary>
+    private static void BuildQuit(Scene scene, GameManager manager)
+    {
+        var panel = PanelKit.HiddenPanel(scene, "CanvasQuit", sortingOrder: 20);
+        manager.canvasQuit = panel;
+        var (window, _) = PanelKit.Window(panel, new Vector2(900f, 520f), "Quit  終了", PanelKit.Berry);
+        PanelKit.CloseButton(window, manager.Close_CanvasQuit);
+        PanelKit.Text(window, "TextQuestion", "Quit Kovelia?\nKovelia を終了しますか？", 40f, 140f, 820f, 160f, 40f, PanelKit.Ink);
+        PanelKit.Button(window, "ButtonQuitYes", "Quit  終了", 80f, 340f, 340f, 110f, PanelKit.Berry, 40f)
+            .AddClickHandler(manager.QuitGame);
+        PanelKit.Button(window, "ButtonQuitNo", "Cancel  キャンセル", 480f, 340f, 340f, 110f, PanelKit.Slate, 34f)
+            .AddClickHandler(manager.Close_CanvasQuit);
     }
 
     private static void BuildSave(Scene scene, GameManager manager)

@@ -19,19 +19,21 @@ internal static class PanelKit
     public static readonly Vector4 Backdrop = new(0.05f, 0.06f, 0.14f, 0.45f);
     public static readonly Vector4 Tray = new(0.08f, 0.1f, 0.2f, 0.3f);
 
+    // The fills that carry white labels are dark enough for them (a contrast of 4.5:1 or more);
+    // the light ones (coral, gold, rose, tangerine, latte, sweet yellow) carry ink instead.
     public static readonly Vector4 Coral = new(0.96f, 0.49f, 0.42f, 1f);
-    public static readonly Vector4 Teal = new(0.22f, 0.63f, 0.64f, 1f);
-    public static readonly Vector4 Sky = new(0.33f, 0.58f, 0.9f, 1f);
-    public static readonly Vector4 Leaf = new(0.36f, 0.68f, 0.4f, 1f);
+    public static readonly Vector4 Teal = new(0.17f, 0.49f, 0.5f, 1f);
+    public static readonly Vector4 Sky = new(0.26f, 0.45f, 0.7f, 1f);
+    public static readonly Vector4 Leaf = new(0.26f, 0.5f, 0.29f, 1f);
     public static readonly Vector4 Gold = new(0.98f, 0.76f, 0.25f, 1f);
-    public static readonly Vector4 Grape = new(0.56f, 0.42f, 0.82f, 1f);
-    public static readonly Vector4 Berry = new(0.82f, 0.24f, 0.32f, 1f);
+    public static readonly Vector4 Grape = new(0.5f, 0.38f, 0.74f, 1f);
+    public static readonly Vector4 Berry = new(0.8f, 0.24f, 0.31f, 1f);
     public static readonly Vector4 Rose = new(0.93f, 0.5f, 0.64f, 1f);
     public static readonly Vector4 Tangerine = new(0.97f, 0.58f, 0.26f, 1f);
-    public static readonly Vector4 Slate = new(0.45f, 0.5f, 0.62f, 1f);
+    public static readonly Vector4 Slate = new(0.4f, 0.45f, 0.56f, 1f);
     public static readonly Vector4 Cocoa = new(0.58f, 0.4f, 0.29f, 1f);
     public static readonly Vector4 Latte = new(0.86f, 0.72f, 0.56f, 1f);
-    public static readonly Vector4 SweetRed = new(0.88f, 0.25f, 0.22f, 1f);
+    public static readonly Vector4 SweetRed = new(0.82f, 0.23f, 0.2f, 1f);
     public static readonly Vector4 SweetYellow = new(1f, 0.83f, 0.28f, 1f);
 
     public const float TitleBarHeight = 96f;
@@ -58,7 +60,7 @@ internal static class PanelKit
         bar.CornerRadius = 32f;
         bar.RaycastTarget = false;
         Place(bar.SceneObject, Margin, Margin, size.X - (2f * Margin), TitleBarHeight);
-        var label = Text(bar.SceneObject, "Title", title, 0f, 0f, size.X - (2f * Margin), TitleBarHeight, 44f, titleColour ?? White);
+        var label = Text(bar.SceneObject, "Title", title, 0f, 0f, size.X - (2f * Margin), TitleBarHeight, 44f, titleColour ?? TextOn(barColour));
         return (window.SceneObject, label);
     }
 
@@ -83,7 +85,7 @@ internal static class PanelKit
         button.HoveredColour = new Vector4(0.92f, 0.92f, 0.92f, 1f);
         button.PressedColour = new Vector4(0.76f, 0.76f, 0.76f, 1f);
         button.DisabledColour = new Vector4(0.75f, 0.75f, 0.75f, 0.5f);
-        Caption(button).Colour = textColour ?? White;
+        Caption(button).Colour = textColour ?? TextOn(colour);
         return button;
     }
 
@@ -93,6 +95,14 @@ internal static class PanelKit
         var button = Button(parent, name, text, x, y, size, size, colour, fontSize, textColour);
         button.GetComponent<UiImage>()!.CornerRadius = size / 2f;
         return button;
+    }
+
+    /// <summary>White on a fill dark enough for it to read at 4.5:1 or better, ink otherwise.</summary>
+    public static Vector4 TextOn(Vector4 fill)
+    {
+        static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        var luminance = (0.2126f * Linear(fill.X)) + (0.7152f * Linear(fill.Y)) + (0.0722f * Linear(fill.Z));
+        return 1.05f / (luminance + 0.05f) >= 4.5f ? White : Ink;
     }
 
     public static Label Caption(Button button) => button.SceneObject.FindChild("Text")!.GetComponent<Label>()!;

@@ -15,6 +15,9 @@ public sealed class InputScriptTests
         { "2 tap zero", new TapAction(2, 1, "tap zero", Key.Zero) },
         { "2 tap RightControl", new TapAction(2, 1, "tap RightControl", Key.RightControl) },
         { "2.0 click 960 540", new ClickAction(2, 1, "click 960 540", new Vector2(960, 540)) },
+        { "2.1 mousedown 250 830", new MouseDownAction(2.1, 1, "mousedown 250 830", new Vector2(250, 830)) },
+        { "2.2 mousemove 400 830", new MouseMoveAction(2.2, 1, "mousemove 400 830", new Vector2(400, 830)) },
+        { "2.3 mouseup 400 830", new MouseUpAction(2.3, 1, "mouseup 400 830", new Vector2(400, 830)) },
         { "2.5 move 1 0", new MoveAction(2.5, 1, "move 1 0", new Vector2(1, 0)) },
         { "3 look -90 12.5", new LookAction(3, 1, "look -90 12.5", new Vector2(-90, 12.5f)) },
         { "4 screenshot out/menu.png", new ScreenshotAction(4, 1, "screenshot out/menu.png", "out/menu.png") },
@@ -98,6 +101,7 @@ public sealed class InputScriptTests
     [InlineData("1 tap", "tap takes one key name")]
     [InlineData("1 press F1 F2", "press takes one key name")]
     [InlineData("1 click 960", "click takes two numbers")]
+    [InlineData("1 mousemove 960 x", "mousemove takes two numbers")]
     [InlineData("1 move a b", "move takes two numbers")]
     [InlineData("1 look 1 2 3", "look takes two numbers")]
     [InlineData("1 screenshot", "screenshot takes one file path")]

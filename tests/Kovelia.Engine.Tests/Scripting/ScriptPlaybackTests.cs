@@ -132,6 +132,30 @@ public sealed class ScriptPlaybackTests
     }
 
     [Fact]
+    public void A_drag_holds_the_pointer_from_its_mousedown_to_its_mouseup_and_tells_the_input_a_pointer_was_used()
+    {
+        var stage = new ScriptStage();
+        stage.Host.Runtime.ScreenSize = new Vector2(1280, 720);
+        stage.Play("0 look 10 0\n0.1 mousedown 300 540\n0.2 mousemove 600 540\n0.3 mouseup 600 540");
+        var input = stage.Host.Runtime.Input;
+
+        stage.Host.Frames(1);
+        var beforeDrag = input.LastUsed;
+        stage.Host.Frames(5);
+        var pressed = (input.PointerEvents.Single().Kind, input.PointerHeld, input.PointerPosition);
+        stage.Host.Frames(6);
+        var dragged = (input.PointerEvents.Count, input.PointerHeld, input.PointerPosition);
+        stage.Host.Frames(6);
+        var released = (input.PointerEvents.Single().Kind, input.PointerHeld);
+
+        Assert.Equal(InputKind.Mouse, beforeDrag);
+        Assert.Equal((PointerEventKind.Press, true, new Vector2(200, 360)), pressed);
+        Assert.Equal((0, true, new Vector2(400, 360)), dragged);
+        Assert.Equal((PointerEventKind.Release, false), released);
+        Assert.Equal(InputKind.Pointer, input.LastUsed);
+    }
+
+    [Fact]
     public void A_screenshot_is_taken_only_when_the_host_captures_after_drawing_the_frame()
     {
         var stage = new ScriptStage();

@@ -66,6 +66,29 @@ public class PointerRoutingTests
         Assert.Equal(["Below"], ui.Clicks.Events);
     }
 
+    /// <summary>A group on the covering button's object: whether it is drawn never matters to the pointer, whether it blocks does.</summary>
+    [Theory]
+    [InlineData(true, true, "Above")]
+    [InlineData(false, true, "Above")]
+    [InlineData(false, false, "Below")]
+    [InlineData(true, false, "Below")]
+    public void A_canvas_group_that_blocks_the_pointer_takes_clicks_even_when_not_drawn(bool drawn, bool blocks, string expected)
+    {
+        var ui = new PanelFixture();
+        ui.Build(scene =>
+        {
+            ui.AddButton(UiFactory.CreateCanvas(scene, "Below", 0).SceneObject, "Below", Vector2.Zero, ButtonSize);
+            var holder = UiFactory.CreateCanvas(scene, "Above", 10).SceneObject.CreateChild("Group");
+            holder.AddComponent<UiRect>().FillParent();
+            holder.AddComponent(new CanvasGroup { Drawn = drawn, BlocksPointer = blocks });
+            ui.AddButton(holder, "Above", Vector2.Zero, ButtonSize);
+        });
+
+        ui.Click(Centre);
+
+        Assert.Equal([expected], ui.Clicks.Events);
+    }
+
     [Theory]
     [InlineData("not interactable")]
     [InlineData("component disabled")]

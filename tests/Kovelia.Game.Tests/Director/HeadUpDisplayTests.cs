@@ -13,6 +13,8 @@ public sealed class HeadUpDisplayTests : IDisposable
     public HeadUpDisplayTests()
     {
         run.Start();
+        // On a gamepad the captions name the pad's buttons; the keyboard's names are tested with the touch controls.
+        run.Runtime.Input.Device.LastUsed = InputKind.Gamepad;
         run.Frames(1);
     }
 

@@ -25,6 +25,8 @@ public sealed class PanelTests : IDisposable
         ["CloseCanvasStageClear"] = m => m.CloseCanvasStageClear(),
         ["PushButton_L1"] = m => m.PushButton_L1(),
         ["PushButton_L2"] = m => m.PushButton_L2(),
+        ["Show_CanvasQuit"] = m => m.Show_CanvasQuit(),
+        ["DisplayCanvasGameOver"] = m => m.DisplayCanvasGameOver(true),
     };
 
     private readonly GameSceneRun run = new();
@@ -61,6 +63,46 @@ public sealed class PanelTests : IDisposable
             Operations[operation](run.Manager);
         }
 
+        Assert.Equal([Hud, .. shown.Split(' ')], run.ShownPanels());
+    }
+
+    /// <summary>Panels opened by their operations, then Escape pressed once.</summary>
+    [Theory]
+    [InlineData("", "CanvasMenu")]
+    [InlineData("Show_CanvasMenu", Controls)]
+    [InlineData("Show_CanvasMenu Show_CanvasSettings", Controls)]
+    [InlineData("Show_CanvasMenu Show_CanvasSave", "CanvasMenu")]
+    [InlineData("Show_CanvasMenu Show_CanvasInfoThanks", "CanvasMenu")]
+    [InlineData("PushButton_L2", Controls)]
+    [InlineData("ShowCanvasStageClear", Controls)]
+    [InlineData("Show_CanvasMenu Show_CanvasSettings Show_CanvasQuit", "CanvasSettings")]
+    [InlineData("DisplayCanvasGameOver", Controls + " CanvasGameOver")]
+    public void Escape_closes_the_topmost_panel_through_its_close_button_or_opens_the_menu_when_none_is_open(string operations, string shown)
+    {
+        foreach (var operation in operations.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Operations[operation](run.Manager);
+        }
+
+        run.Tap(Engine.Input.Key.Escape);
+
+        Assert.Equal([Hud, .. shown.Split(' ')], run.ShownPanels());
+    }
+
+    [Theory]
+    [InlineData("/CanvasQuit/Window/ButtonQuitYes", true, "CanvasSettings CanvasQuit")]
+    [InlineData("/CanvasQuit/Window/ButtonQuitNo", false, "CanvasSettings")]
+    [InlineData("/CanvasQuit/Window/ButtonClose", false, "CanvasSettings")]
+    public void The_settings_quit_button_asks_first_and_only_yes_ends_the_program(string answer, bool quits, string shown)
+    {
+        run.Manager.Show_CanvasSettings();
+        run.Click("/CanvasSettings/Window/ButtonQuit");
+        var askedFirst = run.Runtime.QuitRequested;
+
+        run.Click(answer);
+
+        Assert.False(askedFirst, "the quit button should only ask");
+        Assert.Equal(quits, run.Runtime.QuitRequested);
         Assert.Equal([Hud, .. shown.Split(' ')], run.ShownPanels());
     }
 
