@@ -74,9 +74,9 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains("GameManager::Start #11", run.Lines);
         Assert.Equal(["UI_Canvas", "UI_Canvas_PawnInputs_Joysticks"], run.ShownPanels());
         Assert.Equal(480, run.Lines.Count(l => l.StartsWith("Exception:", StringComparison.Ordinal)));
-        // The clock, stage and left shoulder captions come before the first use of the player controller.
+        // The clock, stage and left shoulder captions come before the first use of the player controller (at the keyboard, the menu is key 1).
         Assert.Equal("TIME:08:30", run.Manager.textTime.Text);
-        Assert.Equal("(L1)Menu", run.Manager.textOperation_L1.Text);
+        Assert.Equal("(1)Menu", run.Manager.textOperation_L1.Text);
         Assert.Equal("", run.Manager.textOperation_A.Text);
     }
 
