@@ -178,6 +178,16 @@ internal sealed class UiRenderer(Runtime runtime, FontLibrary fonts, SpriteLibra
             };
             // Glyphs sit a little below the top of their line box, as the line height has room above and below.
             var y = top + i * lineHeight + (lineHeight - size) * 0.5f;
+            if (label.ShadowColour.W > 0f)
+            {
+                var offset = MathF.Max(1f, size * 0.06f);
+                var shadowX = x + offset;
+                foreach (var run in line)
+                {
+                    fonts.Draw(run.Text, new Vector2(shadowX, y + offset), size, WorldSpace.ToColor(label.ShadowColour));
+                    shadowX += fonts.LineWidth(run.Text, size, label.FontName);
+                }
+            }
             foreach (var run in line)
             {
                 fonts.Draw(run.Text, new Vector2(x, y), size, WorldSpace.ToColor(run.Colour));

@@ -22,6 +22,9 @@ public sealed class Label : Component
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <summary>A soft copy of the text drawn just below and to the right of it, so it reads over any picture; transparent (none) by default.</summary>
+    public Vector4 ShadowColour { get; set; }
+
     public bool RichText { get; set; } = true;
 
     public VerticalOverflow VerticalOverflow { get; set; } = VerticalOverflow.Overflow;

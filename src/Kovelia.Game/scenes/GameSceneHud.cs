@@ -124,6 +124,8 @@ internal static class GameSceneHud
             32f,
             PanelKit.White,
             captionOnLeft ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft);
+        // Without the pad's tray behind it, the caption stands on the town itself.
+        caption.ShadowColour = new Vector4(0f, 0f, 0f, 0.75f);
         return (button, caption);
     }
 }
