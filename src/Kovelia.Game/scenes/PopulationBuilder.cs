@@ -33,8 +33,9 @@ public static class PopulationBuilder
     /// The whole town from the roster into the director's group arrays and group parents, and
     /// the place table into the director. Students start the day at the sixteen homes, a few to
     /// a house; teachers at the school gate, staff by the cafeteria, police at their station,
-    /// the animals on the farm and the cats near the player's home. The people's templates are
-    /// registered here when the executable has not done it yet.
+    /// the animals on the farm and the cats near the player's home, each group clear of where a
+    /// player lands and of the first steps from there. The people's templates are registered
+    /// here when the executable has not done it yet.
     /// </summary>
     public static void Build(Scene scene, GameManager manager)
     {
@@ -72,7 +73,7 @@ public static class PopulationBuilder
     /// first steps: round a landing point, or on the strip running ahead of it the way it faces.
     /// Nobody starts there, so the first push of the stick never walks into someone.
     /// </summary>
-    public static bool InLandingWay(PlaceInfo place, Vector3 point)
+    private static bool InLandingWay(PlaceInfo place, Vector3 point)
     {
         for (var i = 0; i < PlaceInfo.PlaceCount; i++)
         {
@@ -91,6 +92,7 @@ public static class PopulationBuilder
         }
         return false;
     }
+
     private static PeopleAssets PeopleAssetsFor(Engine.Runtime runtime)
     {
         var assets = new PeopleAssets(runtime.Log);

@@ -56,7 +56,7 @@ public sealed class TownPopulationTests : IDisposable
                 var along = Vector2.Dot(offset, way);
                 var aside = MathF.Abs((offset.X * way.Y) - (offset.Y * way.X));
                 var near = along < 0f ? offset.Length() : aside;
-                if (MathF.Abs(at.Y - landing.Y) < 2f && along < PopulationBuilder.ClearAhead && near < PopulationBuilder.ClearWidth)
+                if (MathF.Abs(at.Y - landing.Y) < PopulationBuilder.ClearHeight && along < PopulationBuilder.ClearAhead && near < PopulationBuilder.ClearWidth)
                 {
                     inTheWay.Add($"{c.SceneObject.Name} at {at}, {along:0.0} m ahead of landing point {i} and {near:0.0} m from its way");
                 }

@@ -9,7 +9,8 @@ namespace Kovelia.Game.Scenes.Town;
 /// mesh made from them. Open ground (terrain, yards, fields, streets) is given as rectangles at
 /// a height; buildings, fences and water cut <see cref="Obstacle"/>s out of it, so characters go
 /// round walls and in through doors. Floors, door sills, ramps and stairs are added as they are;
-/// only the furniture a floor is given with is cut out of it. Ground is tiled on a fixed grid first so that cutting stays local.
+/// only the furniture a floor is given with is cut out of it. Ground is tiled on a fixed grid
+/// first so that cutting stays local.
 /// </summary>
 internal sealed class TownNavigation
 {
