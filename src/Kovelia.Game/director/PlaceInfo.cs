@@ -108,6 +108,9 @@ public sealed class PlaceInfo : Component
         (new(200f, 9.2f, 80f), Yaw(180f)),
     ];
 
+    /// <summary>How many named places the landing lists begin with; the entries past them are zero.</summary>
+    public static int PlaceCount => Landings.Length;
+
     /// <summary>How many entries the landing lists hold; the ones past the 25 places are zero.</summary>
     private const int WorpEntries = 30;
 

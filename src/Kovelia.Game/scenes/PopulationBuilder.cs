@@ -17,12 +17,25 @@ public static class PopulationBuilder
     /// <summary>How far apart neighbours start, in metres.</summary>
     private const float Spacing = 1.2f;
 
+    /// <summary>How far round a landing point, and to either side of the way ahead of it, nobody starts, m.</summary>
+    public const float ClearWidth = 1.5f;
+
+    /// <summary>How far ahead of a landing point the way is kept clear, m.</summary>
+    public const float ClearAhead = 8f;
+
+    /// <summary>Farther above or below a landing point than this, someone is on another floor and out of its way, m.</summary>
+    public const float ClearHeight = 2f;
+
+    /// <summary>How many slots of a block are tried before a group is found to have no room.</summary>
+    private const int MaxSlots = 256;
+
     /// <summary>
     /// The whole town from the roster into the director's group arrays and group parents, and
     /// the place table into the director. Students start the day at the sixteen homes, a few to
     /// a house; teachers at the school gate, staff by the cafeteria, police at their station,
-    /// the animals on the farm and the cats near the player's home. The people's templates are
-    /// registered here when the executable has not done it yet.
+    /// the animals on the farm and the cats near the player's home, each group clear of where a
+    /// player lands and of the first steps from there. The people's templates are registered
+    /// here when the executable has not done it yet.
     /// </summary>
     public static void Build(Scene scene, GameManager manager)
     {
@@ -40,18 +53,44 @@ public static class PopulationBuilder
         var cats = scene.Create("Cats");
 
         var homes = place.studentHomePositionList;
-        manager.studentList = [.. roster.listStudent.OrderBy(static e => e.iNo).Select(e =>
-            Spawn(scene, e, OnMesh(mesh, homes[e.iNo % homes.Count] + Row(e.iNo / homes.Count, 4)), 180f, manager.students))];
-        manager.teacherList = [.. roster.listTeacher.OrderBy(static e => e.iNo).Select((e, i) =>
-            Spawn(scene, e, OnMesh(mesh, place.worpPositionList[0] + Row(i, 6) + new Vector3(0f, 0f, -4f)), 180f, manager.teachers))];
-        manager.staffList = [.. roster.listStaff.Select((e, i) =>
-            Spawn(scene, e, OnMesh(mesh, AheadOf(place, 7) + Row(i, 4)), 90f, manager.staffs))];
-        manager.policeList = [.. roster.listPolice.Select((e, i) =>
-            Spawn(scene, e, OnMesh(mesh, AheadOf(place, 20) + Row(i, 4)), 90f, manager.polices))];
-        manager.animalList = [.. roster.listAnimal.Select((e, i) =>
-            Spawn(scene, e, OnMesh(mesh, place.worpPositionList[21] + (Row(i, 4) * 3f) + new Vector3(6f, 0f, 6f)), 300f, animals))];
-        manager.catList = [.. roster.listCat.Select((e, i) =>
-            Spawn(scene, e, OnMesh(mesh, place.worpPositionList[10] + Row(i, 4) + new Vector3(3f, 0f, 3f)), 0f, cats))];
+        var byHome = roster.listStudent.OrderBy(static e => e.iNo).GroupBy(e => e.iNo % homes.Count)
+            .SelectMany(h => h.Zip(Slots(mesh, place, homes[h.Key], 4, 1f)));
+        manager.studentList = [.. byHome.OrderBy(static s => s.First.iNo).Select(s => Spawn(scene, s.First, s.Second, 180f, manager.students))];
+        // Beside the gate's walk, not on it: a player's first steps from the gate go down that walk.
+        var teachers = place.worpPositionList[0] + new Vector3(2.5f, 0f, -4f);
+        manager.teacherList = [.. roster.listTeacher.OrderBy(static e => e.iNo).Zip(Slots(mesh, place, teachers, 4, 1f),
+            (e, at) => Spawn(scene, e, at, 180f, manager.teachers))];
+        manager.staffList = [.. roster.listStaff.Zip(Slots(mesh, place, AheadOf(place, 7), 4, 1f), (e, at) => Spawn(scene, e, at, 90f, manager.staffs))];
+        manager.policeList = [.. roster.listPolice.Zip(Slots(mesh, place, AheadOf(place, 20), 4, 1f), (e, at) => Spawn(scene, e, at, 90f, manager.polices))];
+        var farm = place.worpPositionList[21] + new Vector3(6f, 0f, 6f);
+        manager.animalList = [.. roster.listAnimal.Zip(Slots(mesh, place, farm, 4, 3f), (e, at) => Spawn(scene, e, at, 300f, animals))];
+        var home = place.worpPositionList[10] + new Vector3(3f, 0f, 3f);
+        manager.catList = [.. roster.listCat.Zip(Slots(mesh, place, home, 4, 1f), (e, at) => Spawn(scene, e, at, 0f, cats))];
+    }
+
+    /// <summary>
+    /// Whether <paramref name="point"/> lies where a player who lands at a place stands or takes the
+    /// first steps: round a landing point, or on the strip running ahead of it the way it faces.
+    /// Nobody starts there, so the first push of the stick never walks into someone.
+    /// </summary>
+    private static bool InLandingWay(PlaceInfo place, Vector3 point)
+    {
+        for (var i = 0; i < PlaceInfo.PlaceCount; i++)
+        {
+            var landing = place.worpPositionList[i];
+            if (MathF.Abs(point.Y - landing.Y) > ClearHeight)
+            {
+                continue;
+            }
+            var forward = Ahead(place, i);
+            var offset = new Vector2(point.X - landing.X, point.Z - landing.Z);
+            var along = Math.Clamp(Vector2.Dot(offset, forward), 0f, ClearAhead);
+            if (Vector2.Distance(offset, forward * along) < ClearWidth)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static PeopleAssets PeopleAssetsFor(Engine.Runtime runtime)
@@ -65,14 +104,41 @@ public static class PopulationBuilder
     }
 
     /// <summary>
-    /// A few metres ahead of the landing point of place <paramref name="placeNo"/>, where a player
-    /// sent there sees the people who work there instead of landing inside one of them.
+    /// A few metres ahead of the landing point of place <paramref name="placeNo"/> and to its
+    /// right, where a player sent there sees the people who work there without walking into them.
     /// </summary>
     private static Vector3 AheadOf(PlaceInfo place, int placeNo)
     {
         const float ahead = 4f;
+        var forward = Ahead(place, placeNo);
+        var right = new Vector2(forward.Y, -forward.X);
+        var at = (forward * ahead) + (right * (ClearWidth + Spacing));
+        return place.worpPositionList[placeNo] + new Vector3(at.X, 0f, at.Y);
+    }
+
+    /// <summary>The way the landing of place <paramref name="placeNo"/> faces, on the ground plane (x, z).</summary>
+    private static Vector2 Ahead(PlaceInfo place, int placeNo)
+    {
         var forward = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(place.worpAngleList[placeNo]));
-        return place.worpPositionList[placeNo] + (Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z)) * ahead);
+        return Vector2.Normalize(new Vector2(forward.X, forward.Z));
+    }
+
+    /// <summary>
+    /// The slots of a little block <paramref name="columns"/> wide from <paramref name="origin"/>,
+    /// <paramref name="scale"/> times the usual spacing apart, each moved onto the walkable mesh;
+    /// a slot that falls in a landing's way is passed over.
+    /// </summary>
+    private static IEnumerable<Vector3> Slots(NavMesh? mesh, PlaceInfo place, Vector3 origin, int columns, float scale)
+    {
+        for (var slot = 0; slot < MaxSlots; slot++)
+        {
+            var at = OnMesh(mesh, origin + (Row(slot, columns) * scale));
+            if (!InLandingWay(place, at))
+            {
+                yield return at;
+            }
+        }
+        throw new InvalidOperationException($"no room for people near {origin} outside the landing points' way; move the group's start in the population builder");
     }
 
     /// <summary>Slot <paramref name="index"/> of a little block <paramref name="columns"/> wide.</summary>

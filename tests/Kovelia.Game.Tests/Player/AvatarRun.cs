@@ -95,6 +95,93 @@ internal sealed class AvatarRun : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steers the avatar by the stick along <paramref name="corners"/> (a navigation path), as a
+    /// player follows a route: the stick points from the feet to the next corner, turned by the
+    /// camera's yaw so that it means the same on screen; a corner counts as reached within 0.3 m
+    /// in plan. Ends when the last corner is reached, after
+    /// <paramref name="seconds"/>, or when the avatar has come no nearer the end of the route for
+    /// <paramref name="stuckSeconds"/>; the stick is let go.
+    /// </summary>
+    public Walk WalkAlong(Vector3[] corners, float seconds, float stuckSeconds)
+    {
+        var route = RoundedCorners(corners);
+        var next = 1;
+        var nearest = float.MaxValue;
+        var lastProgress = 0f;
+        var time = 0f;
+        var travelled = 0f;
+        var previous = Feet;
+        while (next < route.Length && time < seconds && time - lastProgress < stuckSeconds)
+        {
+            while (next < route.Length && (Across(route[next], Feet) < 0.3f))
+            {
+                next++;
+            }
+            if (next == route.Length)
+            {
+                break;
+            }
+            var remaining = Across(route[next], Feet) + Rest(route, next);
+            if (remaining < nearest - 0.05f)
+            {
+                nearest = remaining;
+                lastProgress = time;
+            }
+            var way = Vector2.Normalize(new Vector2(route[next].X - Feet.X, route[next].Z - Feet.Z));
+            var cameraYaw = (Player._mainCamera?.Transform.EulerAngles.Y ?? 0f) * MathF.PI / 180f;
+            // The stick's y runs along the camera's look and its x to the camera's right.
+            Stick((way.X * MathF.Cos(cameraYaw)) - (way.Y * MathF.Sin(cameraYaw)), (way.X * MathF.Sin(cameraYaw)) + (way.Y * MathF.Cos(cameraYaw)));
+            Run.Frames(1);
+            time += GameSceneRun.Frame;
+            travelled += Across(Feet, previous);
+            previous = Feet;
+        }
+        Stick(0f, 0f);
+        return new Walk(next == route.Length, time, travelled, next, route);
+    }
+
+    /// <summary>How a <see cref="WalkAlong"/> ended: whether it got to the end, in how many game seconds and metres walked, and the corner it was heading for.</summary>
+    public sealed record Walk(bool Arrived, float Seconds, float Metres, int NextCorner, Vector3[] Route);
+
+    public static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    private static float Rest(Vector3[] route, int from)
+    {
+        var rest = 0f;
+        for (var i = from + 1; i < route.Length; i++)
+        {
+            rest += Across(route[i], route[i - 1]);
+        }
+        return rest;
+    }
+
+    /// <summary>
+    /// The path's corners hug the ends of the walls they turn round; a player steers wider. Each
+    /// turning corner moves half a metre away from the inside of its turn.
+    /// </summary>
+    private static Vector3[] RoundedCorners(Vector3[] corners)
+    {
+        var rounded = (Vector3[])corners.Clone();
+        for (var i = 1; i < corners.Length - 1; i++)
+        {
+            var into = Flat(corners[i] - corners[i - 1]);
+            var outOf = Flat(corners[i + 1] - corners[i]);
+            var away = into - outOf;
+            if (away.LengthSquared() > 1e-4f)
+            {
+                rounded[i] += Vector3.Normalize(away) * 0.5f;
+            }
+        }
+        return rounded;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var flat = v with { Y = 0f };
+        return flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.Zero;
+    }
+
     public void Dispose() => Run.Dispose();
 
     private int LayerNumber(string name)

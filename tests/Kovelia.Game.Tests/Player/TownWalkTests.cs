@@ -40,28 +40,10 @@ public sealed class TownWalkTests : IDisposable
         run.Place(corridor + new Vector3(0f, 0.05f, 0f));
         var path = new NavMeshPath();
         Assert.True(run.Scene.FindSystem<NavigationSystem>()!.Mesh!.CalculatePath(run.Feet, roof, path), "the town should have a way up to the roof");
-        var corners = RoundedCorners(path.Corners.ToArray());
-        var next = 1;
-        var highest = run.Feet.Y;
 
-        run.Watch(60f, _ =>
-        {
-            highest = MathF.Max(highest, run.Feet.Y);
-            while (next < corners.Length && Across(corners[next], run.Feet) < 0.3f)
-            {
-                next++;
-            }
-            if (next == corners.Length)
-            {
-                run.Stick(0f, 0f);
-                return;
-            }
-            // The camera looks along +z, so the stick's x is east and its y north.
-            var way = Vector2.Normalize(new Vector2(corners[next].X - run.Feet.X, corners[next].Z - run.Feet.Z));
-            run.Stick(way.X, way.Y);
-        });
+        var walk = run.WalkAlong(path.Corners.ToArray(), 60f, 5f);
 
-        Assert.True(next == corners.Length, $"the avatar should reach the roof, but stopped at {run.Feet} heading for corner {next} of {corners.Length}, highest {highest}: " + string.Join(" ", corners));
+        Assert.True(walk.Arrived, $"the avatar should reach the roof, but stopped at {run.Feet} heading for corner {walk.NextCorner} of {walk.Route.Length}: " + string.Join(" ", walk.Route));
         Assert.InRange(run.Feet.Y, 19.45f, 19.6f);
         Assert.True(run.Player.Grounded, "the avatar should stand on the roof");
     }
@@ -102,33 +84,5 @@ public sealed class TownWalkTests : IDisposable
         Assert.Equal(Kovelia.Game.Player.ThirdPersonController.PlayerState.Idle, landed);
         Assert.True(run.Player.Grounded);
         Assert.InRange(run.Feet.Y - ground, 0f, 0.05f);
-    }
-
-    private static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
-
-    /// <summary>
-    /// The path's corners hug the ends of the walls they turn round; a player steers wider. Each
-    /// turning corner moves half a metre away from the inside of its turn.
-    /// </summary>
-    private static Vector3[] RoundedCorners(Vector3[] corners)
-    {
-        var rounded = (Vector3[])corners.Clone();
-        for (var i = 1; i < corners.Length - 1; i++)
-        {
-            var into = Flat(corners[i] - corners[i - 1]);
-            var outOf = Flat(corners[i + 1] - corners[i]);
-            var away = into - outOf;
-            if (away.LengthSquared() > 1e-4f)
-            {
-                rounded[i] += Vector3.Normalize(away) * 0.5f;
-            }
-        }
-        return rounded;
-    }
-
-    private static Vector3 Flat(Vector3 v)
-    {
-        var flat = v with { Y = 0f };
-        return flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.Zero;
     }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Kovelia.Engine.Mathematics;
+using Kovelia.Game.Population;
+using Kovelia.Game.Scenes;
 using Kovelia.Game.Tests.Support;
 using static Kovelia.Game.Population.Character;
 
@@ -32,17 +35,35 @@ public sealed class TownPopulationTests : IDisposable
     }
 
     [Fact]
-    public void Nobody_who_stays_at_a_place_stands_where_a_player_sent_there_lands()
+    public void Nobody_starts_round_a_landing_point_or_on_the_first_metres_ahead_of_it()
     {
         run.Start();
         run.Frames(1);
         var manager = run.Manager;
-        var stayers = manager.staffList.Concat(manager.policeList).Concat(manager.animalList).Concat(manager.catList);
-        var landings = manager.placeInfo!.worpPositionList;
+        var place = manager.placeInfo!;
+        Character[][] groups = [manager.studentList, manager.teacherList, manager.staffList, manager.policeList, manager.animalList, manager.catList];
 
-        var inTheWay = stayers.SelectMany(c => landings.Select((p, i) => (c, i, d: Vector3.Distance(c.Transform.Position, p)))).Where(static x => x.d < 1.5f);
+        var inTheWay = new List<string>();
+        foreach (var c in groups.SelectMany(static g => g))
+        {
+            var at = c.Transform.Position;
+            for (var i = 0; i < Kovelia.Game.Director.PlaceInfo.PlaceCount; i++)
+            {
+                var landing = place.worpPositionList[i];
+                var ahead = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(place.worpAngleList[i]));
+                var way = Vector2.Normalize(new Vector2(ahead.X, ahead.Z));
+                var offset = new Vector2(at.X - landing.X, at.Z - landing.Z);
+                var along = Vector2.Dot(offset, way);
+                var aside = MathF.Abs((offset.X * way.Y) - (offset.Y * way.X));
+                var near = along < 0f ? offset.Length() : aside;
+                if (MathF.Abs(at.Y - landing.Y) < PopulationBuilder.ClearHeight && along < PopulationBuilder.ClearAhead && near < PopulationBuilder.ClearWidth)
+                {
+                    inTheWay.Add($"{c.SceneObject.Name} at {at}, {along:0.0} m ahead of landing point {i} and {near:0.0} m from its way");
+                }
+            }
+        }
 
-        Assert.Empty(inTheWay.Select(static x => $"{x.c.SceneObject.Name} {x.d:0.0} m from landing point {x.i}"));
+        Assert.Empty(inTheWay);
     }
 
     [Fact]

@@ -262,7 +262,7 @@ internal static class SchoolBuilding
         }
         g.Top(inside, floor + 0.012f, room.Kind is Kind.Toilets or Kind.Entrance or Kind.Science ? Palette.FloorTile : Palette.Floor);
         var walk = new PlanRect(inside.MinX + m, inside.MinZ + m, inside.MaxX - m, inside.MaxZ - m);
-        nav.Floor(walk, floor);
+        nav.Floor(walk, floor, room.Kind == Kind.Entrance ? ShoeLockerPlans(inside) : []);
         foreach (var door in DoorsOf(room))
         {
             nav.Floor(new PlanRect(door.From + m, CorridorNorth - m, door.To - m, walk.MinZ), floor);
@@ -383,12 +383,14 @@ internal static class SchoolBuilding
         Props.Shelf(g, new PlanRect(inside.MaxX - 1.5f, inside.MaxZ - 0.6f, inside.MaxX - 0.2f, inside.MaxZ - 0.1f), floor, 1.8f, new Vector3(0f, 0f, -1f), 4);
     }
 
+    /// <summary>Four rows of lockers running from the doors toward the corridor, with aisles between.</summary>
+    private static IEnumerable<PlanRect> ShoeLockerPlans(PlanRect inside)
+        => Enumerable.Range(0, 4).Select(i => inside.MinX + 2.5f + i * 3.4f).Select(x => new PlanRect(x, inside.MinZ + 2.5f, x + 0.8f, inside.MaxZ - 3.2f));
+
     private static void ShoeLockers(TownGroup g, PlanRect inside, float floor)
     {
-        for (var i = 0; i < 4; i++)
+        foreach (var plan in ShoeLockerPlans(inside))
         {
-            var x = inside.MinX + 2.5f + i * 3.4f;
-            var plan = new PlanRect(x, inside.MinZ + 2.5f, x + 0.8f, inside.MaxZ - 3.2f);
             g.Box(plan, floor, floor + 1.7f, Palette.WoodLight);
             g.Collide(plan, floor, floor + 1.7f, TownPhysics.Prop);
             for (var row = 0; row < 5; row++)

@@ -8,8 +8,9 @@ namespace Kovelia.Game.Scenes.Town;
 /// The walkable surfaces of the town, gathered by the district builders, and the navigation
 /// mesh made from them. Open ground (terrain, yards, fields, streets) is given as rectangles at
 /// a height; buildings, fences and water cut <see cref="Obstacle"/>s out of it, so characters go
-/// round walls and in through doors. Floors, door sills, ramps and stairs are added as they are
-/// and are never cut. Ground is tiled on a fixed grid first so that cutting stays local.
+/// round walls and in through doors. Floors, door sills, ramps and stairs are added as they are;
+/// only the furniture a floor is given with is cut out of it. Ground is tiled on a fixed grid
+/// first so that cutting stays local.
 /// </summary>
 internal sealed class TownNavigation
 {
@@ -46,6 +47,29 @@ internal sealed class TownNavigation
     {
         surfaces.Add(NavSurface.Level(rect, y));
         final = null;
+    }
+
+    /// <summary>
+    /// A level floor with solid furniture standing on it (<paramref name="holes"/>, in plan):
+    /// walkable round each piece with a character's margin, so that a path never leads into it.
+    /// </summary>
+    public void Floor(PlanRect rect, float y, IEnumerable<PlanRect> holes)
+    {
+        var pieces = new List<PlanRect> { rect };
+        var next = new List<PlanRect>();
+        foreach (var hole in holes)
+        {
+            next.Clear();
+            foreach (var piece in pieces)
+            {
+                piece.Subtract(hole.Inset(-Margin), next);
+            }
+            (pieces, next) = (next, pieces);
+        }
+        foreach (var piece in pieces)
+        {
+            Floor(piece, y);
+        }
     }
 
     /// <summary>A slope or a flight of stairs <paramref name="width"/> wide between the middles of its two end edges.</summary>
