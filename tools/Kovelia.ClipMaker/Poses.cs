@@ -53,6 +53,18 @@ public static class Poses
         return pose;
     }
 
+    /// <summary>
+    /// Seated at a desk or table, the forearms forward on a top about 0.3 m above the seat (desks
+    /// stand 0.72 to 0.77 m high) for a body of middling height; the game swings each body's upper
+    /// arms until its forearms lie on the real top. Lower the hips by <see cref="SeatDrop"/>.
+    /// </summary>
+    public static Pose AtTable(params BoneTurn[] extra)
+    {
+        var pose = Seat(Stand(("Spine", 4, 0, 0)));
+        Arms(pose, (0.12, -0.4, 0.9), (-0.3, -0.08, 1));
+        return pose.Set(extra);
+    }
+
     /// <summary>Seated with the forearms forward over the lap; lower the hips by <see cref="SeatDrop"/>.</summary>
     public static Pose Seated(params BoneTurn[] extra)
     {

@@ -47,10 +47,11 @@ internal static class Cafeteria
                 Spots.Action(g, seat, yaw, ActionObject.ActionType.Sit);
             }
         }
-        // Places for the trays: a light mat on the table before each seat the lunch is laid at.
+        // Places for the trays: a light mat on the table before each seat the lunch is laid at,
+        // inside the table's edge.
         foreach (var tray in placeInfo.cafeteriaLunchPositionList)
         {
-            g.Top(PlanRect.Around(tray.X, tray.Z, 0.5f, 0.34f), tray.Y + 0.004f, Palette.Linen);
+            g.Top(PlanRect.Around(tray.X, tray.Z, 0.5f, 0.28f), tray.Y + 0.004f, Palette.Linen);
         }
 
         // The serving counter along the east wall, with trays stacked on it.

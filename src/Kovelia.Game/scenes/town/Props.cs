@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Rendering;
+using Kovelia.Game.Director;
 
 namespace Kovelia.Game.Scenes.Town;
 
@@ -10,10 +11,10 @@ namespace Kovelia.Game.Scenes.Town;
 /// </summary>
 internal static class Props
 {
-    /// <summary>A school desk: top at 0.72 m, the pupil on its −z side facing +z.</summary>
+    /// <summary>A school desk: top at <see cref="PlaceLayout.ClassroomDeskTop"/>, the pupil on its −z side facing +z.</summary>
     public static readonly Mesh Desk = Model(static b =>
     {
-        b.Box(new Vector3(0f, 0.7f, 0f), new Vector3(0.65f, 0.04f, 0.45f), Palette.WoodLight);
+        b.Box(new Vector3(0f, PlaceLayout.ClassroomDeskTop - 0.02f, 0f), new Vector3(0.65f, 0.04f, 0.45f), Palette.WoodLight);
         b.Box(new Vector3(0f, 0.4f, 0.12f), new Vector3(0.58f, 0.56f, 0.2f), Palette.Metal);
     });
 
