@@ -92,9 +92,9 @@ public sealed class SeatedAtTableTests : IDisposable
             }
 
             var thigh = Bone($"PelvisRoot/Hips/{side}UpLeg");
-            if (furniture.FirstInside(Edges(thigh), overSeat) is { } knee)
+            if (furniture.FirstInside(Edges(thigh), overSeat) is { } clash)
             {
-                yield return $"the {side.ToLowerInvariant()} thigh passes into the furniture at {knee}";
+                yield return $"the {side.ToLowerInvariant()} thigh passes into the furniture at {clash}";
             }
             var kneeJoint = Bone($"PelvisRoot/Hips/{side}UpLeg/{side}Leg").Transform.Position;
             if (!furniture.IsUnder(kneeJoint, overSeat))
@@ -144,19 +144,11 @@ public sealed class SeatedAtTableTests : IDisposable
                 var idx = mesh.Indices;
                 for (var i = 0; i < idx.Length; i += 3)
                 {
-                    var a = Vector3.Transform(p[idx[i]], world);
-                    var b = Vector3.Transform(p[idx[i + 1]], world);
-                    var c = Vector3.Transform(p[idx[i + 2]], world);
-                    var normal = Vector3.Cross(b - a, c - a);
-                    if (normal.LengthSquared() < 1e-12f)
-                    {
-                        continue;
-                    }
-                    var upness = Vector3.Normalize(normal).Y;
-                    var stored = Vector3.TransformNormal(mesh.Normals[idx[i]], world).Y;
+                    // Flat shading: a face's normal is stored on each of its corners.
+                    var upness = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[idx[i]], world)).Y;
                     if (MathF.Abs(upness) > 0.5f)
                     {
-                        faces.Add((a, b, c, stored > 0f));
+                        faces.Add((Vector3.Transform(p[idx[i]], world), Vector3.Transform(p[idx[i + 1]], world), Vector3.Transform(p[idx[i + 2]], world), upness > 0f));
                     }
                 }
             }

@@ -343,7 +343,8 @@ internal static class SchoolBuilding
     {
         var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
         Props.Place(g, Props.Chair, seat, yaw);
-        Props.Place(g, Props.Desk, seat + forward * 0.5f, yaw);
+        // Close enough that the pupil's hands reach the top without stretching; the knees go under it.
+        Props.Place(g, Props.Desk, seat + forward * 0.4f, yaw);
     }
 
     /// <summary>The blackboard on the room's west wall, with the teacher's desk before it.</summary>
@@ -369,7 +370,7 @@ internal static class SchoolBuilding
             var yaw = placeInfo.teacherSeatAngleList[i].Y;
             var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
             Props.Place(g, Props.Chair, seat, yaw);
-            var desk = seat + forward * 0.65f;
+            var desk = seat + forward * 0.55f;
             var top = floor + StaffDeskTop;
             // Open underneath where the teacher sits: drawers to one side, a panel at the far edge.
             g.Box(new Vector3(desk.X, top - 0.015f, desk.Z), new Vector3(0.84f, 0.03f, 1.5f), Palette.WoodLight);
