@@ -5,8 +5,8 @@ using Kovelia.Engine.Scenes;
 namespace Kovelia.Game.Population;
 
 /// <summary>
-/// Sitting at a desk or table: the seated clip lays the forearms forward at about the height of
-/// a desktop, but one clip serves bodies from 1.5 to 1.8 m, whose shoulders sit 20 cm apart in
+/// Sitting at a desk or table: the seated clip folds the forearms on a top at about the height of
+/// a desk, but one clip serves bodies from 1.5 to 1.8 m, whose shoulders sit 20 cm apart in
 /// height over the same seat. After the animator has posed the body, each upper arm is swung
 /// about the shoulder until the lowest point of forearm and hand lies on the table top, the
 /// forearm keeping its direction, so every body rests its hands on the desk instead of pushing
