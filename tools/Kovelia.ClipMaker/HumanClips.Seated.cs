@@ -20,7 +20,7 @@ public static partial class HumanClips
         return c;
     }
 
-    private static Clip Sit() => SitDown("Sit", Seated());
+    private static Clip Sit() => SitDown("Sit", AtTable());
 
     private static Clip Sit02()
     {

@@ -53,6 +53,19 @@ public static class Poses
         return pose;
     }
 
+    /// <summary>
+    /// Seated at a desk or table with the forearms folded on its top, elbows out and hands
+    /// together in front of the chest, on a top about 0.3 m above the seat (desks stand 0.72 to
+    /// 0.77 m high) for a body of middling height; the game swings each body's upper arms until its
+    /// forearms lie on the real top. Lower the hips by <see cref="SeatDrop"/>.
+    /// </summary>
+    public static Pose AtTable(params BoneTurn[] extra)
+    {
+        var pose = Seat(Stand(("Spine", 4, 0, 0)));
+        Arms(pose, (0.48, -0.45, 0.75), (-0.8, -0.05, 0.6));
+        return pose.Set(extra);
+    }
+
     /// <summary>Seated with the forearms forward over the lap; lower the hips by <see cref="SeatDrop"/>.</summary>
     public static Pose Seated(params BoneTurn[] extra)
     {

@@ -27,6 +27,10 @@ internal static class PlaceLayout
     public const int ClassroomColumns = 4;
     public const float ClassroomSeatYaw = 270f;
 
+    /// <summary>How high above the floor the tops of the home rooms' desks and the staff room's desks are.</summary>
+    public const float ClassroomDeskTop = 0.72f;
+    public const float StaffDeskTop = 0.765f;
+
     /// <summary>The staff room on the second floor: three islands of desks, teachers facing each other across each.</summary>
     public const float StaffIslandEastX = 173.3f;
     public const float StaffIslandWestX = 170.7f;

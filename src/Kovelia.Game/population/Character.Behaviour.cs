@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kovelia.Engine.Mathematics;
+using Kovelia.Game.Director;
 using Kovelia.Game.Player;
 
 namespace Kovelia.Game.Population;
@@ -37,13 +38,13 @@ public sealed partial class Character
         switch (characterMode)
         {
             case CharacterMode.GoSchool:
-                Arrive(1f, settle: true, CharacterMode.Idle, CharacterState.Sit, "Sit");
+                Arrive(1f, settle: true, CharacterMode.Idle, CharacterState.Sit, SeatedAtTableState, humanType == HumanType.Teacher ? PlaceLayout.StaffDeskTop : PlaceLayout.ClassroomDeskTop);
                 break;
             case CharacterMode.GoGraduationCeremony:
                 Arrive(0.5f, settle: true, CharacterMode.InGraduationCeremony, CharacterState.Idle, "Idle");
                 break;
             case CharacterMode.GoCafeteriaLunch:
-                Arrive(0.5f, settle: true, CharacterMode.EatLunch, CharacterState.Sit, "Sit");
+                Arrive(0.5f, settle: true, CharacterMode.EatLunch, CharacterState.Sit, SeatedAtTableState, PlaceLayout.CafeteriaTableHeight);
                 break;
             case CharacterMode.EscapeToPolice:
             case CharacterMode.EscapeToStaffRoom:
@@ -88,7 +89,11 @@ public sealed partial class Character
     private static readonly string[] SeaPoses = ["LieDown_00", "LieDown_04", "LieDown_05"];
     private static readonly string[] OnsenPoses = ["Sit_02", "Sit_03", "Sit_04"];
 
-    private void Arrive(float threshold, bool settle, CharacterMode arrivedMode, CharacterState arrivedState, string animatorState)
+    /// <summary>
+    /// Ends the run once near the goal; <paramref name="tableHeight"/> is how far above the goal the
+    /// top of the table there stands, for the seats at desks and tables (see <see cref="fTableTop"/>).
+    /// </summary>
+    private void Arrive(float threshold, bool settle, CharacterMode arrivedMode, CharacterState arrivedState, string animatorState, float tableHeight = float.NaN)
     {
         if (Vector3.DistanceSquared(Transform.Position, nextPosition) >= threshold)
         {
@@ -98,6 +103,7 @@ public sealed partial class Character
         {
             Settle(nextPosition, nextRotation);
         }
+        fTableTop = Transform.Position.Y + tableHeight;
         characterMode = arrivedMode;
         PlayState(arrivedState, animatorState);
         agent!.IsStopped = true;

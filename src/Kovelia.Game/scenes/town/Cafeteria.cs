@@ -33,7 +33,9 @@ internal static class Cafeteria
         for (var table = 0; table < CafeteriaTables; table++)
         {
             var z = CafeteriaFirstTableZ + table * CafeteriaTableStep;
-            var plan = new PlanRect(CafeteriaFirstSeatX - 1.4f, z - 0.45f, CafeteriaFirstSeatX + (CafeteriaSeatsPerSide - 1) * CafeteriaSeatStep + 1.4f, z + 0.45f);
+            // Wide enough that its edges come to the sitters' waists, within reach of their hands.
+            var half = CafeteriaSeatOffset - 0.15f;
+            var plan = new PlanRect(CafeteriaFirstSeatX - 1.4f, z - half, CafeteriaFirstSeatX + (CafeteriaSeatsPerSide - 1) * CafeteriaSeatStep + 1.4f, z + half);
             Props.Table(g, plan, CafeteriaFloor, CafeteriaTableHeight, Palette.WoodLight, Palette.Metal, collide: false);
         }
         for (var i = 0; i < placeInfo.cafeteriaPositionList.Count; i++)

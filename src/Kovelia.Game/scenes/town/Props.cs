@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Rendering;
+using Kovelia.Game.Director;
 
 namespace Kovelia.Game.Scenes.Town;
 
@@ -10,11 +11,20 @@ namespace Kovelia.Game.Scenes.Town;
 /// </summary>
 internal static class Props
 {
-    /// <summary>A school desk: top at 0.72 m, the pupil on its −z side facing +z.</summary>
+    /// <summary>A school desk: top at <see cref="PlaceLayout.ClassroomDeskTop"/>, the pupil on its −z side facing +z.</summary>
     public static readonly Mesh Desk = Model(static b =>
     {
-        b.Box(new Vector3(0f, 0.7f, 0f), new Vector3(0.65f, 0.04f, 0.45f), Palette.WoodLight);
-        b.Box(new Vector3(0f, 0.4f, 0.12f), new Vector3(0.58f, 0.56f, 0.2f), Palette.Metal);
+        const float top = PlaceLayout.ClassroomDeskTop;
+        b.Box(new Vector3(0f, top - 0.02f, 0f), new Vector3(0.65f, 0.04f, 0.45f), Palette.WoodLight);
+        // The book box hangs under the far half of the top, high enough for the knees below it.
+        b.Box(new Vector3(0f, top - 0.09f, 0.1f), new Vector3(0.58f, 0.1f, 0.22f), Palette.Metal);
+        foreach (var x in new[] { -0.29f, 0.29f })
+        {
+            foreach (var z in new[] { -0.19f, 0.19f })
+            {
+                b.Box(new Vector3(x, (top - 0.04f) * 0.5f, z), new Vector3(0.03f, top - 0.04f, 0.03f), Palette.Metal);
+            }
+        }
     });
 
     /// <summary>A chair, seat at 0.45 m, for someone sitting facing +z.</summary>

@@ -343,7 +343,8 @@ internal static class SchoolBuilding
     {
         var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
         Props.Place(g, Props.Chair, seat, yaw);
-        Props.Place(g, Props.Desk, seat + forward * 0.5f, yaw);
+        // Close enough that the pupil's hands reach the top without stretching; the knees go under it.
+        Props.Place(g, Props.Desk, seat + forward * 0.4f, yaw);
     }
 
     /// <summary>The blackboard on the room's west wall, with the teacher's desk before it.</summary>
@@ -369,10 +370,18 @@ internal static class SchoolBuilding
             var yaw = placeInfo.teacherSeatAngleList[i].Y;
             var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
             Props.Place(g, Props.Chair, seat, yaw);
-            var desk = seat + forward * 0.65f;
-            g.Box(new Vector3(desk.X, floor + 0.37f, desk.Z), new Vector3(0.8f, 0.74f, 1.45f), Palette.Metal);
-            g.Box(new Vector3(desk.X, floor + 0.75f, desk.Z), new Vector3(0.84f, 0.03f, 1.5f), Palette.WoodLight);
-            g.Box(new Vector3(desk.X + forward.X * 0.1f, floor + 0.9f, desk.Z), new Vector3(0.3f, 0.25f, 0.4f), Palette.Linen);
+            var desk = seat + forward * 0.55f;
+            var top = floor + StaffDeskTop;
+            // Open underneath where the teacher sits: drawers to one side, a panel at the far edge.
+            g.Box(new Vector3(desk.X, top - 0.015f, desk.Z), new Vector3(0.84f, 0.03f, 1.5f), Palette.WoodLight);
+            g.Box(new Vector3(desk.X, (floor + top - 0.03f) * 0.5f, desk.Z + 0.52f), new Vector3(0.8f, top - 0.03f - floor, 0.4f), Palette.Metal);
+            g.Box(new Vector3(desk.X + forward.X * 0.37f, top - 0.28f, desk.Z - 0.15f), new Vector3(0.04f, 0.5f, 1.1f), Palette.Metal);
+            foreach (var end in new[] { -0.35f, 0.35f })
+            {
+                g.Box(new Vector3(desk.X + forward.X * end, (floor + top - 0.03f) * 0.5f, desk.Z - 0.68f), new Vector3(0.05f, top - 0.03f - floor, 0.05f), Palette.Metal);
+            }
+            // The day's papers, stacked beyond the reach of the teacher's hands.
+            g.Box(new Vector3(desk.X + forward.X * 0.22f, top + 0.125f, desk.Z), new Vector3(0.3f, 0.25f, 0.4f), Palette.Linen);
             Spots.Action(g, seat, yaw, ActionObject.ActionType.Sit);
         }
         var refuge = StaffRoomRefuge;
