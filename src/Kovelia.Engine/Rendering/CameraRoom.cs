@@ -1,0 +1,80 @@
+using System.Numerics;
+using Kovelia.Engine.Physics;
+
+namespace Kovelia.Engine.Rendering;
+
+/// <summary>
+/// How far a follow camera can stand from its target along a direction, measured against the
+/// solid colliders of a mask (the followed object and what hangs below it are not obstacles).
+/// A spot counts when the camera's sphere got there without touching anything, no surface cuts
+/// its near plane there, and from there it sees both the target and the body point below it.
+/// </summary>
+internal readonly struct CameraRoom(PhysicsWorld physics, LayerMask mask, Scenes.SceneObject followed, Vector3 target, Vector3 body, float radius, float nearReach)
+{
+    /// <summary>Pulling in for a blocked view seldom needs more than two tries; past that the direction is given up.</summary>
+    private const int Tries = 4;
+
+    /// <summary>What a pulled-in camera keeps back from the blocker besides its radius, so that the next try does not touch it again.</summary>
+    private const float Slack = 0.02f;
+
+    /// <summary>
+    /// Whether the target lies inside a solid collider (a vehicle the followed avatar rides in).
+    /// Nothing seen from outside it would show the target, so only the plain sweep applies then.
+    /// </summary>
+    public bool TargetEnclosed => physics.CheckSphere(target, 0.01f, mask, followed);
+
+    /// <summary>How far the camera's sphere travels from the target along <paramref name="direction"/>, up to <paramref name="distance"/>.</summary>
+    public float Sweep(Vector3 direction, float distance)
+        => physics.SphereCast(target, radius, direction, distance, mask, out var hit, followed) ? MathF.Min(distance, hit.Distance) : distance;
+
+    /// <summary>
+    /// The farthest spot within <paramref name="distance"/> along the unit <paramref name="direction"/>
+    /// that counts, 0 when none does; <paramref name="limit"/> is what stopped it there, if anything did.
+    /// </summary>
+    public float Along(Vector3 direction, float distance, out Collider? limit)
+    {
+        limit = null;
+        var d = distance;
+        if (physics.SphereCast(target, radius, direction, distance, mask, out var hit, followed) && hit.Distance < d)
+        {
+            d = hit.Distance;
+            limit = hit.Collider;
+        }
+        // A surface the sphere already touched at the target is not reported by the sweep (the
+        // avatar backed against a wall): the ray along the middle finds it, and the sphere has to
+        // stop where its centre is a radius off that surface.
+        if (physics.Raycast(target, direction, d + radius, mask, out var wall, followed))
+        {
+            var facing = -Vector3.Dot(direction, wall.Normal);
+            if (facing > 1e-3f && wall.Distance - (radius / facing) < d)
+            {
+                d = wall.Distance - (radius / facing);
+                limit = wall.Collider;
+            }
+        }
+        for (var attempt = 0; attempt < Tries && d > 0f; attempt++)
+        {
+            var spot = target + (direction * d);
+            if (physics.CheckSphere(spot, nearReach, mask, followed))
+            {
+                break;
+            }
+            if (!Blocked(spot, target, out var blocker) && !Blocked(spot, body, out blocker))
+            {
+                return d;
+            }
+            // In front of whatever hides the target or its body, seen along the direction.
+            d = MathF.Min(d - Slack, Vector3.Dot(blocker.Point - target, direction) - radius - Slack);
+            limit = blocker.Collider;
+        }
+        return 0f;
+    }
+
+    private bool Blocked(Vector3 from, Vector3 to, out RaycastHit hit)
+    {
+        var line = to - from;
+        var length = line.Length();
+        hit = default;
+        return length > 1e-4f && physics.Raycast(from, line / length, length, mask, out hit, followed);
+    }
+}
