@@ -7,7 +7,9 @@ namespace Kovelia.Engine.Rendering;
 /// How far a follow camera can stand from its target along a direction, measured against the
 /// solid colliders of a mask (the followed object and what hangs below it are not obstacles).
 /// A spot counts when the camera's sphere got there without touching anything, no surface cuts
-/// its near plane there, and from there it sees both the target and the body point below it.
+/// its near plane there, and from there it sees the target. Whether it sees the body point below
+/// the target too is told, not required: a low fence or a counter may hide the legs and still
+/// let the rails or the shop be seen through.
 /// </summary>
 internal readonly struct CameraRoom(PhysicsWorld physics, LayerMask mask, Scenes.SceneObject followed, Vector3 target, Vector3 body, float radius, float nearReach)
 {
@@ -29,11 +31,13 @@ internal readonly struct CameraRoom(PhysicsWorld physics, LayerMask mask, Scenes
 
     /// <summary>
     /// The farthest spot within <paramref name="distance"/> along the unit <paramref name="direction"/>
-    /// that counts, 0 when none does; <paramref name="limit"/> is what stopped it there, if anything did.
+    /// that counts, 0 when none does; <paramref name="limit"/> is what stopped it there, if anything
+    /// did, and <paramref name="bodyHidden"/> whether something hides the body from there.
     /// </summary>
-    public float Along(Vector3 direction, float distance, out Collider? limit)
+    public float Along(Vector3 direction, float distance, out Collider? limit, out bool bodyHidden)
     {
         limit = null;
+        bodyHidden = false;
         var d = distance;
         if (physics.SphereCast(target, radius, direction, distance, mask, out var hit, followed) && hit.Distance < d)
         {
@@ -59,11 +63,12 @@ internal readonly struct CameraRoom(PhysicsWorld physics, LayerMask mask, Scenes
             {
                 break;
             }
-            if (!Blocked(spot, target, out var blocker) && !Blocked(spot, body, out blocker))
+            if (!Blocked(spot, target, out var blocker))
             {
+                bodyHidden = Blocked(spot, body, out _);
                 return d;
             }
-            // In front of whatever hides the target or its body, seen along the direction.
+            // In front of whatever hides the target, seen along the direction.
             d = MathF.Min(d - Slack, Vector3.Dot(blocker.Point - target, direction) - radius - Slack);
             limit = blocker.Collider;
         }

@@ -26,8 +26,6 @@ public sealed class FollowCamera : Scenes.Component
     /// <summary>How much longer a swing must be to be chosen over one less far round: a metre of room is worth 50 degrees.</summary>
     private const float RoomPerDegree = 0.02f;
 
-    /// <summary>The swing chosen before is kept unless another has this much more room, so that two near-equal sides do not take turns.</summary>
-    private const float KeepBonus = 0.3f;
 
     /// <summary>The way behind counts as free again only with this much room beyond what made the camera swing.</summary>
     private const float ReturnMargin = 0.3f;
@@ -38,6 +36,9 @@ public sealed class FollowCamera : Scenes.Component
     /// low (the player looking up) has about that much, so it is not lifted against the player's will.
     /// </summary>
     private const float ComfortableShare = 0.6f;
+
+    /// <summary>What a spot from which something hides the body below the target loses against one with the body in view: 25 degrees of turn.</summary>
+    private const float HiddenBodyCost = 0.5f;
 
     /// <summary>The camera never rises past looking down this steeply.</summary>
     private const float SteepestPitch = 80f;
@@ -141,19 +142,20 @@ public sealed class FollowCamera : Scenes.Component
             {
                 // Nothing chosen before to hold on to.
                 swingIndex = -1;
+                swing = Vector2.Zero;
             }
-            swingIndex = ChooseSwing(room, followed, pitch, out var behind);
+            swingIndex = ChooseSwing(room, followed, pitch, !cut, out var behind);
             var aim = SwingOf(swingIndex, pitch);
             swing = cut ? aim : Vector2.Lerp(swing, aim, Ease(SwingSeconds));
             if ((swing - aim).LengthSquared() < 1e-4f)
             {
                 swing = aim;
             }
-            reach = swing == Vector2.Zero ? behind : room.Along(Back(Swung(followed, swing)), CameraDistance, out _);
+            reach = swing == Vector2.Zero ? behind : room.Along(Back(Swung(followed, swing)), CameraDistance, out _, out _);
             if (reach < MinDistance * CutShare && swing != aim)
             {
                 swing = aim;
-                reach = room.Along(Back(Swung(followed, swing)), CameraDistance, out _);
+                reach = room.Along(Back(Swung(followed, swing)), CameraDistance, out _, out _);
             }
         }
         Distance = cut ? reach : MathF.Min(reach, Distance + ((CameraDistance - Distance) * Ease(EaseOutSeconds)));
@@ -166,13 +168,13 @@ public sealed class FollowCamera : Scenes.Component
     /// leave at least <see cref="MinDistance"/> (or, if none does, the one with most room), the one
     /// that trades least turn for most room.
     /// </summary>
-    private int ChooseSwing(CameraRoom room, Quaternion followed, float pitch, out float behind)
+    private int ChooseSwing(CameraRoom room, Quaternion followed, float pitch, bool fromSwing, out float behind)
     {
-        behind = room.Along(Back(followed), CameraDistance, out var limit);
+        behind = room.Along(Back(followed), CameraDistance, out var limit, out var hidden);
         var comfortable = MathF.Max(MinDistance, CameraDistance * ComfortableShare);
         // Something that moves (a person walking past) only pulls the camera in, unless it
         // comes so close that the camera has to get out of its way.
-        if (behind >= comfortable + (swingIndex > 0 ? ReturnMargin : 0f) || (behind >= MinDistance && limit is { IsFixed: false }))
+        if (!hidden && (behind >= comfortable + (swingIndex > 0 ? ReturnMargin : 0f) || (behind >= MinDistance && limit is { IsFixed: false })))
         {
             return 0;
         }
@@ -183,14 +185,20 @@ public sealed class FollowCamera : Scenes.Component
         {
             var turn = SwingOf(i, pitch);
             var turnCost = turn.Length() * RoomPerDegree;
-            if (bestRoom >= MinDistance && comfortable - turnCost + KeepBonus <= bestScore)
+            if (bestRoom >= MinDistance && comfortable - turnCost <= bestScore)
             {
                 // The swings come nearest first, and none scores more than comfortable room.
                 break;
             }
-            var cost = turnCost - (i == swingIndex ? KeepBonus : 0f);
-            var free = i == 0 ? behind : room.Along(Back(Swung(followed, turn)), CameraDistance, out _);
-            var score = MathF.Min(free, comfortable) - cost;
+            // Turning on from where the camera is counts too, half as much as turning from behind:
+            // the camera keeps to its side, and goes higher or further round rather than across the target.
+            var cost = turnCost + (fromSwing ? (turn - swing).Length() * RoomPerDegree * 0.5f : 0f);
+            var free = behind;
+            if (i > 0)
+            {
+                free = room.Along(Back(Swung(followed, turn)), CameraDistance, out _, out hidden);
+            }
+            var score = MathF.Min(free, comfortable) - cost - (hidden ? HiddenBodyCost : 0f);
             var better = free >= MinDistance
                 ? bestRoom < MinDistance || score > bestScore
                 : bestRoom < MinDistance && free > bestRoom;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Navigation;
+using Kovelia.Engine.Rendering;
 using Kovelia.Game.Tests.Support;
 
 namespace Kovelia.Game.Tests.Player;
@@ -56,9 +58,11 @@ public sealed class TownWalkTests : IDisposable
                 run.Stick(0f, 0f);
                 return;
             }
-            // The camera looks along +z, so the stick's x is east and its y north.
+            // The stick is read in the camera's view, and in the stairwell the camera swings round
+            // the avatar away from its orbit along +z: the way is turned into the camera's frame.
             var way = Vector2.Normalize(new Vector2(corners[next].X - run.Feet.X, corners[next].Z - run.Feet.Z));
-            run.Stick(way.X, way.Y);
+            var yaw = Rotations.ToEuler(Camera.FindMain(run.Scene)!.Transform.Rotation).Y * Rotations.DegreesToRadians;
+            run.Stick((way.X * MathF.Cos(yaw)) - (way.Y * MathF.Sin(yaw)), (way.X * MathF.Sin(yaw)) + (way.Y * MathF.Cos(yaw)));
         });
 
         Assert.True(next == corners.Length, $"the avatar should reach the roof, but stopped at {run.Feet} heading for corner {next} of {corners.Length}, highest {highest}: " + string.Join(" ", corners));
