@@ -9,23 +9,27 @@ namespace Kovelia.Engine.Rendering;
 /// along that rotation, and sets the main camera's far clip plane. It runs after every other
 /// after-frame hook, so it sees where the player controller turned the target this frame. While
 /// this object is inactive the main camera is left alone.
-/// <para>Everything solid on <see cref="CollisionMask"/> stops it (walls, roofs, ceilings,
-/// people, vehicles); the followed object and what hangs below it do not. The camera stands
-/// where its sphere (<see cref="CameraRadius"/>, never less than what keeps the main camera's
-/// near plane out of a surface) got to without touching anything, and from where it sees the
-/// target and the body <see cref="SightBelow"/> under it. Something closer than that pulls it
-/// in at once; when the way is free again it eases back out.</para>
-/// <para>When that leaves less than <see cref="MinDistance"/> behind the target (the avatar
-/// backed against a wall, a person right behind it), the camera swings round the target instead,
-/// rising to look down over it or turning to a free side, whichever keeps most room for the
-/// least turn, and swings back once the way behind is free. The swing eases too, except where
-/// easing would bring the camera close to the head: then it cuts.</para>
+/// <para>Everything solid on <see cref="CollisionMask"/> stops it (walls, roofs, ceilings, tree
+/// crowns, people, vehicles); the followed object and what hangs below it do not. The camera
+/// stands where its sphere (<see cref="CameraRadius"/>, never less than what keeps the main
+/// camera's near plane out of a surface) got to without touching anything, and from where it sees
+/// the target. Something in the way pulls it in at once; when the way is free again it eases back
+/// out.</para>
+/// <para>Where the way straight behind has less than comfortable room, or something hides the
+/// body <see cref="SightBelow"/> under the target (a fence, a counter), the camera looks round the
+/// target for a better spot: rising to look down over it or turning to a free side, trading the
+/// turn against the room it gains and the body coming into view. Below <see cref="MinDistance"/>
+/// (the avatar backed against a wall) any spot with that much room wins. A person walking past
+/// only pulls the camera in, unless they come closer than that. The swing eases there and back,
+/// except where easing would bring the camera close to the head: then it cuts.</para>
 /// </summary>
 public sealed class FollowCamera : Scenes.Component
 {
     /// <summary>How much longer a swing must be to be chosen over one less far round: a metre of room is worth 50 degrees.</summary>
     private const float RoomPerDegree = 0.02f;
 
+    /// <summary>Turning on from where the camera has swung to costs this share of turning from behind.</summary>
+    private const float OnwardShare = 0.5f;
 
     /// <summary>The way behind counts as free again only with this much room beyond what made the camera swing.</summary>
     private const float ReturnMargin = 0.3f;
@@ -39,6 +43,9 @@ public sealed class FollowCamera : Scenes.Component
 
     /// <summary>What a spot from which something hides the body below the target loses against one with the body in view: 25 degrees of turn.</summary>
     private const float HiddenBodyCost = 0.5f;
+
+    /// <summary>The camera's sphere is this much wider than the reach of its near plane, so that a surface it touches stays out of view.</summary>
+    private const float SphereOverReach = 1.25f;
 
     /// <summary>The camera never rises past looking down this steeply.</summary>
     private const float SteepestPitch = 80f;
@@ -71,10 +78,10 @@ public sealed class FollowCamera : Scenes.Component
     /// <summary>How close to a surface the camera's centre may come; at least the main camera's near-plane reach is kept, whatever this says.</summary>
     public float CameraRadius { get; set; } = 0.2f;
 
-    /// <summary>Closer to the target than this, the camera swings round to where there is more room, if there is any.</summary>
+    /// <summary>Closer to the target than this, the camera swings round to wherever there is that much room, if anywhere.</summary>
     public float MinDistance { get; set; } = 1.5f;
 
-    /// <summary>How far below the target (straight down) the camera keeps a clear view too: the body under an avatar's head; 0 for the target alone.</summary>
+    /// <summary>How far below the target (straight down) the body reaches that the camera would rather see too: an avatar's knees under its shoulders; 0 for the target alone.</summary>
     public float SightBelow { get; set; }
 
     /// <summary>The layers that stop the camera.</summary>
@@ -127,7 +134,7 @@ public sealed class FollowCamera : Scenes.Component
         }
         var nearReach = NearReach(camera);
         var room = new CameraRoom(physics, CollisionMask, Follow.Root.SceneObject, target, target - (Vector3.UnitY * SightBelow),
-            MathF.Max(CameraRadius, nearReach * 1.25f), nearReach);
+            MathF.Max(CameraRadius, nearReach * SphereOverReach), nearReach);
         float reach;
         if (room.TargetEnclosed)
         {
@@ -164,9 +171,9 @@ public sealed class FollowCamera : Scenes.Component
     }
 
     /// <summary>
-    /// Right behind the target while that leaves comfortable room; otherwise, of the swings that
-    /// leave at least <see cref="MinDistance"/> (or, if none does, the one with most room), the one
-    /// that trades least turn for most room.
+    /// Right behind the target while that leaves comfortable room in view of the body; otherwise,
+    /// of the swings that leave at least <see cref="MinDistance"/> (or, if none does, the one with
+    /// most room), the one that trades least turn for most room and a body in view.
     /// </summary>
     private int ChooseSwing(CameraRoom room, Quaternion followed, float pitch, bool fromSwing, out float behind)
     {
@@ -190,9 +197,9 @@ public sealed class FollowCamera : Scenes.Component
                 // The swings come nearest first, and none scores more than comfortable room.
                 break;
             }
-            // Turning on from where the camera is counts too, half as much as turning from behind:
-            // the camera keeps to its side, and goes higher or further round rather than across the target.
-            var cost = turnCost + (fromSwing ? (turn - swing).Length() * RoomPerDegree * 0.5f : 0f);
+            // Turning on from where the camera is counts too: it keeps to its side, and goes higher
+            // or further round rather than across the target.
+            var cost = turnCost + (fromSwing ? (turn - swing).Length() * RoomPerDegree * OnwardShare : 0f);
             var free = behind;
             if (i > 0)
             {

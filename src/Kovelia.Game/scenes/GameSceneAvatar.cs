@@ -38,7 +38,7 @@ internal static class GameSceneAvatar
     /// <summary>What the follow camera may not enter or look through: the ground, every part of a building, vehicles, water, and the people and props of the default layer.</summary>
     private static readonly string[] CameraBlockingLayerNames = ["Default", "Ground", "Building", "Vehicle", "Water"];
 
-    /// <summary>The camera keeps the avatar in view from the head down to the knees, so that a fence or a counter behind it does not hide its body.</summary>
+    /// <summary>The camera would rather see the avatar from the head down to the knees: behind a low wall or a counter it looks for a spot over it or beside it.</summary>
     private const float CameraSightBelowRoot = 0.9f;
 
     /// <summary>The avatar at the school gate (place 0 of the director's place table), facing the school; after the head-up display, whose labels it writes.</summary>

@@ -44,7 +44,7 @@ public sealed class CameraObstacleTests : IDisposable
             moved = MathF.Max(moved, Vector3.Distance(eye, rest));
             if (CameraView.Problem(run) is { } problem)
             {
-                problems.Add($"{person.Transform.Position.X:F2} m across: {problem}");
+                problems.Add($"{person.Transform.Position.X - AvatarRun.Stage.X:F2} m across: {problem}");
             }
         });
         run.Run.Advance(2f);
