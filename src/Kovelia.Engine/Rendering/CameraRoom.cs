@@ -20,8 +20,9 @@ internal readonly struct CameraRoom(PhysicsWorld physics, LayerMask mask, Scenes
     private const float Slack = 0.02f;
 
     /// <summary>
-    /// Whether the target lies inside a solid collider (a vehicle the followed avatar rides in).
-    /// Nothing seen from outside it would show the target, so only the plain sweep applies then.
+    /// Whether the target lies inside a solid collider (someone walking through the avatar, a
+    /// vehicle it sits in). No spot outside that collider sees the target, so only the plain sweep
+    /// applies then, which leaves out what it starts inside.
     /// </summary>
     public bool TargetEnclosed => physics.CheckSphere(target, 0.01f, mask, followed);
 

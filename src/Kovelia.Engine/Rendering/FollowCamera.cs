@@ -95,6 +95,9 @@ public sealed class FollowCamera : Scenes.Component
 
     protected internal override int ExecutionOrder => 10_000;
 
+    /// <summary><see cref="MinDistance"/>, but never more than the whole distance.</summary>
+    private float LeastRoom => MathF.Min(MinDistance, CameraDistance);
+
     protected internal override void OnEnabled() => placed = false;
 
     protected internal override void OnLateUpdate()
@@ -159,7 +162,7 @@ public sealed class FollowCamera : Scenes.Component
                 swing = aim;
             }
             reach = swing == Vector2.Zero ? behind : room.Along(Back(Swung(followed, swing)), CameraDistance, out _, out _);
-            if (reach < MinDistance * CutShare && swing != aim)
+            if (reach < LeastRoom * CutShare && swing != aim)
             {
                 swing = aim;
                 reach = room.Along(Back(Swung(followed, swing)), CameraDistance, out _, out _);
@@ -178,10 +181,11 @@ public sealed class FollowCamera : Scenes.Component
     private int ChooseSwing(CameraRoom room, Quaternion followed, float pitch, bool fromSwing, out float behind)
     {
         behind = room.Along(Back(followed), CameraDistance, out var limit, out var hidden);
-        var comfortable = MathF.Max(MinDistance, CameraDistance * ComfortableShare);
+        var least = LeastRoom;
+        var comfortable = MathF.Max(least, CameraDistance * ComfortableShare);
         // Something that moves (a person walking past) only pulls the camera in, unless it
         // comes so close that the camera has to get out of its way.
-        if (!hidden && (behind >= comfortable + (swingIndex > 0 ? ReturnMargin : 0f) || (behind >= MinDistance && limit is { IsFixed: false })))
+        if (!hidden && (behind >= comfortable + (swingIndex > 0 ? ReturnMargin : 0f) || (behind >= least && limit is { IsFixed: false })))
         {
             return 0;
         }
@@ -192,7 +196,7 @@ public sealed class FollowCamera : Scenes.Component
         {
             var turn = SwingOf(i, pitch);
             var turnCost = turn.Length() * RoomPerDegree;
-            if (bestRoom >= MinDistance && comfortable - turnCost <= bestScore)
+            if (bestRoom >= least && comfortable - turnCost <= bestScore)
             {
                 // The swings come nearest first, and none scores more than comfortable room.
                 break;
@@ -206,9 +210,9 @@ public sealed class FollowCamera : Scenes.Component
                 free = room.Along(Back(Swung(followed, turn)), CameraDistance, out _, out hidden);
             }
             var score = MathF.Min(free, comfortable) - cost - (hidden ? HiddenBodyCost : 0f);
-            var better = free >= MinDistance
-                ? bestRoom < MinDistance || score > bestScore
-                : bestRoom < MinDistance && free > bestRoom;
+            var better = free >= least
+                ? bestRoom < least || score > bestScore
+                : bestRoom < least && free > bestRoom;
             if (better)
             {
                 best = i;
