@@ -35,6 +35,12 @@ internal static class GameSceneAvatar
     /// <summary>What the avatar stands on: the terrain, the buildings' floors and stairs, vehicles, and anything left on the default layer.</summary>
     private static readonly string[] GroundLayerNames = ["Default", "Ground", "Building", "Vehicle"];
 
+    /// <summary>What the follow camera may not enter or look through: the ground, every part of a building, vehicles, water, and the people and props of the default layer.</summary>
+    private static readonly string[] CameraBlockingLayerNames = ["Default", "Ground", "Building", "Vehicle", "Water"];
+
+    /// <summary>The camera would rather see the avatar from the head down to the knees: behind a low wall or a counter it looks for a spot over it or beside it.</summary>
+    private const float CameraSightBelowRoot = 0.9f;
+
     /// <summary>The avatar at the school gate (place 0 of the director's place table), facing the school; after the head-up display, whose labels it writes.</summary>
     public static ThirdPersonController Build(Scene scene, GameManager manager)
     {
@@ -82,7 +88,13 @@ internal static class GameSceneAvatar
         defender.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 1.5f, 0.4f), Center = new Vector3(0f, 0.75f, 0f) });
 
         var followObject = scene.Create(FollowCameraName);
-        var follow = followObject.AddComponent(new FollowCamera { Follow = cameraRoot.Transform, CameraDistance = 4f });
+        var follow = followObject.AddComponent(new FollowCamera
+        {
+            Follow = cameraRoot.Transform,
+            CameraDistance = 4f,
+            CollisionMask = runtime.Layers.GetMask(CameraBlockingLayerNames),
+            SightBelow = CameraSightBelowRoot,
+        });
         manager.playerFollowCamera = followObject;
 
         var controller = avatar.AddComponent(new ThirdPersonController

@@ -11,6 +11,12 @@ namespace Kovelia.Game.Scenes.Town;
 /// </summary>
 internal static class Props
 {
+    /// <summary>How high a tree's trunk collider reaches at scale 1; its crown's box starts there.</summary>
+    private const float TrunkHeight = 2.4f;
+
+    /// <summary>The part of a crown's width its box fills: a box inside the rounded leaves.</summary>
+    private const float CrownFill = 0.7f;
+
     /// <summary>A school desk: top at <see cref="PlaceLayout.ClassroomDeskTop"/>, the pupil on its −z side facing +z.</summary>
     public static readonly Mesh Desk = Model(static b =>
     {
@@ -152,10 +158,18 @@ internal static class Props
     public static void Place(TownGroup g, Mesh mesh, Vector3 at, float yawDegrees, SurfaceKind kind = SurfaceKind.Solid)
         => g.Append(mesh, Matrix4x4.CreateRotationY(yawDegrees * Rotations.DegreesToRadians) * Matrix4x4.CreateTranslation(at), kind);
 
+    /// <summary>
+    /// A tree of <paramref name="kind"/>: a trunk to walk against, and a box inside its crown,
+    /// above a person's head, so that the follow camera does not end among the leaves.
+    /// </summary>
     public static void Tree(TownGroup g, Vector3 at, Mesh kind, float scale = 1f, float yawDegrees = 0f)
     {
         g.Append(kind, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yawDegrees * Rotations.DegreesToRadians) * Matrix4x4.CreateTranslation(at));
-        g.Collide(at + new Vector3(0f, 1.2f * scale, 0f), new Vector3(0.4f * scale, 2.4f * scale, 0.4f * scale), TownPhysics.Prop);
+        var trunk = TrunkHeight * scale;
+        g.Collide(at + new Vector3(0f, trunk / 2f, 0f), new Vector3(0.4f * scale, trunk, 0.4f * scale), TownPhysics.Prop);
+        var top = kind.Bounds.Max.Y * scale;
+        var width = MathF.Min(kind.Bounds.Extents.X, kind.Bounds.Extents.Z) * 2f * scale * CrownFill;
+        g.Collide(at + new Vector3(0f, (trunk + top) / 2f, 0f), new Vector3(width, top - trunk, width), TownPhysics.Prop);
     }
 
     public static void Lamp(TownGroup g, Vector3 at, float yawDegrees)
