@@ -9,8 +9,17 @@ namespace Kovelia.Engine.Navigation;
 /// of its path (<see cref="NavMesh.CalculatePath"/>), accelerating to <see cref="Speed"/> and braking to arrive at the goal
 /// (or <see cref="StoppingDistance"/> short of it) without overshooting, its height following
 /// the surface it is on, turning (yaw only) toward where it moves. Moved by the scene's
-/// <see cref="NavigationSystem"/> once per frame after the timed sequences. No avoidance of
-/// other agents.
+/// <see cref="NavigationSystem"/> once per frame after the timed sequences.
+/// <para>
+/// Walking agents make way for one another, for agents that stand (arrived, stopped, waiting
+/// for a path, or not moving their object) and for <see cref="NavMeshObstacle"/>s, by bending
+/// their velocity locally (<see cref="LocalAvoidance"/>); nobody standing is ever pushed. The
+/// bent step stays on the mesh, sliding along its edge where it would leave it; the path's
+/// corners are taken as reached within the agent's radius, and the last stretch to the goal is
+/// walked exactly. A walker held up for <see cref="BlockedLimit"/> seconds re-plans from where it
+/// is and then keeps to its path for a moment, through whoever is in the way, so that a jam
+/// in a doorway or someone standing on its goal cannot hold it forever.
+/// </para>
 /// <para>
 /// Enabling the agent (also when the scene starts) places it on the mesh point nearest to its
 /// object, within <see cref="NavMesh.SnapDistance"/>. With nothing that near it logs one line
@@ -44,6 +53,15 @@ public sealed class NavMeshAgent : Component
     /// <summary>How far (m) the object may drift from where the agent put it before the agent takes it as moved.</summary>
     private const float MoveTolerance = 0.01f;
 
+    /// <summary>A walker making way that gains less than this share of its wanted speed along its path is held up.</summary>
+    private const float BlockedProgress = 0.25f;
+
+    /// <summary>How long (s) a walker may be held up before it re-plans from where it was pushed and walks through the crowd for a moment.</summary>
+    private const float BlockedLimit = 1.5f;
+
+    /// <summary>How long (s) a held-up walker then keeps to its path without making way.</summary>
+    private const float PassThroughTime = 1f;
+
     private readonly NavMeshPath path = new();
     private float[] remainingAfter = new float[16];
     private NavigationSystem? system;
@@ -56,6 +74,10 @@ public sealed class NavMeshAgent : Component
     private int nextCorner;
     private int corridorIndex;
     private float currentSpeed;
+    private float available;
+    private bool walks;
+    private float blockedSeconds;
+    private float passThroughSeconds;
     private float yaw;
     private bool isStopped;
     private bool pathPending;
@@ -329,8 +351,51 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    /// <summary>One frame of walking, after <see cref="FollowObject"/> and the answered requests; allocation-free.</summary>
-    internal void Advance(float deltaSeconds)
+    /// <summary>
+    /// Works out this frame's walking speed and the velocity the agent would like (toward its
+    /// next corner), after <see cref="FollowObject"/> and the answered requests, and describes
+    /// the agent to the frame's avoidance: steering when it walks its object, else standing
+    /// in the others' way.
+    /// </summary>
+    internal AvoidanceBody PrepareStep(float deltaSeconds)
+    {
+        walks = IsOnNavMesh && !pathPending && !isStopped && nextCorner < path.CornerCount;
+        var preferred = Vector2.Zero;
+        if (walks)
+        {
+            available = RemainingDistance - stoppingDistance;
+            if (available <= 0f)
+            {
+                currentSpeed = 0f;
+            }
+            else
+            {
+                // The fastest speed from which braking at the agent's acceleration still stops at the goal.
+                var wanted = MathF.Min(speed, MathF.Sqrt(2f * acceleration * available));
+                currentSpeed = currentSpeed < wanted ? MathF.Min(wanted, currentSpeed + (acceleration * deltaSeconds)) : wanted;
+                preferred = DirectionToCorner() * currentSpeed;
+            }
+        }
+        if (passThroughSeconds > 0f)
+        {
+            passThroughSeconds -= deltaSeconds;
+        }
+        var steers = walks && updatePosition && passThroughSeconds <= 0f && currentSpeed > 0f;
+        var moving = updatePosition && IsOnNavMesh;
+        return new AvoidanceBody
+        {
+            Position = moving ? position : Transform.Position,
+            Velocity = moving ? new Vector2(Velocity.X, Velocity.Z) : Vector2.Zero,
+            Radius = radius,
+            Height = height,
+            Steers = steers,
+            Preferred = preferred,
+            MaxSpeed = speed,
+        };
+    }
+
+    /// <summary>One frame of walking, after <see cref="PrepareStep"/>: along the path, or along <paramref name="avoiding"/> where the agent makes way; allocation-free.</summary>
+    internal void Advance(float deltaSeconds, bool makesWay, Vector2 avoiding)
     {
         if (!IsOnNavMesh)
         {
@@ -342,9 +407,20 @@ public sealed class NavMeshAgent : Component
             // Waiting for a path: standing, so that the walk starts from rest once it comes.
             currentSpeed = 0f;
         }
-        else if (!isStopped && nextCorner < path.CornerCount)
+        else if (walks)
         {
-            Walk(deltaSeconds);
+            var remaining = RemainingDistance;
+            var wanted = currentSpeed;
+            if (makesWay)
+            {
+                MakeWay(avoiding, deltaSeconds);
+                TrackHoldUp(remaining - RemainingDistance, wanted * deltaSeconds, deltaSeconds);
+            }
+            else
+            {
+                Walk(currentSpeed * deltaSeconds);
+                blockedSeconds = MathF.Max(0f, blockedSeconds - deltaSeconds);
+            }
         }
         Velocity = (position - before) / deltaSeconds;
         Turn(position - before, deltaSeconds);
@@ -467,18 +543,10 @@ public sealed class NavMeshAgent : Component
         }
     }
 
-    private void Walk(float deltaSeconds)
+    /// <summary>Walks <paramref name="distance"/> metres along the path's corners (no farther than the stop), on the surface.</summary>
+    private void Walk(float distance)
     {
-        var available = RemainingDistance - stoppingDistance;
-        if (available <= 0f)
-        {
-            currentSpeed = 0f;
-            return;
-        }
-        // The fastest speed from which braking at the agent's acceleration still stops at the goal.
-        var wanted = MathF.Min(speed, MathF.Sqrt(2f * acceleration * available));
-        currentSpeed = currentSpeed < wanted ? MathF.Min(wanted, currentSpeed + (acceleration * deltaSeconds)) : wanted;
-        var budget = MathF.Min(currentSpeed * deltaSeconds, available);
+        var budget = MathF.Min(distance, available);
         var corners = path.Corners;
         var slope = mesh!.SlopeOf(polygon);
         var x = position.X;
@@ -508,6 +576,71 @@ public sealed class NavMeshAgent : Component
             }
         }
         position = mesh.FollowSurface(ref polygon, ref corridorIndex, path.Polygons, position, x, z);
+    }
+
+    /// <summary>
+    /// Steps along the velocity the avoidance chose instead of the path, held on the mesh, and
+    /// counts the corners it came within its radius of as passed. A step that would reach the
+    /// stop is walked along the path instead, so that the agent still ends exactly on its goal.
+    /// </summary>
+    private void MakeWay(Vector2 velocity, float deltaSeconds)
+    {
+        var step = velocity * deltaSeconds;
+        var length = step.Length();
+        var corners = path.Corners;
+        var last = corners.Length - 1;
+        if (nextCorner == last && PlanDistance(position, corners[last]) - stoppingDistance <= length)
+        {
+            Walk(length);
+            return;
+        }
+        currentSpeed = MathF.Min(velocity.Length(), speed);
+        position = mesh!.FollowSurface(ref polygon, ref corridorIndex, path.Polygons, position, position.X + step.X, position.Z + step.Y);
+        var reach = MathF.Max(radius, length);
+        while (nextCorner < last && PlanDistance(position, corners[nextCorner]) <= reach)
+        {
+            nextCorner++;
+        }
+    }
+
+    /// <summary>Counts the time the agent makes way without getting on; past the limit it re-plans from where it is and walks through for a moment.</summary>
+    private void TrackHoldUp(float progress, float wanted, float deltaSeconds)
+    {
+        if (progress >= BlockedProgress * wanted)
+        {
+            blockedSeconds = MathF.Max(0f, blockedSeconds - deltaSeconds);
+            return;
+        }
+        blockedSeconds += deltaSeconds;
+        if (blockedSeconds >= BlockedLimit)
+        {
+            blockedSeconds = 0f;
+            passThroughSeconds = PassThroughTime;
+            RequestPath();
+        }
+    }
+
+    /// <summary>The plan direction from the agent to the next corner it has not reached; zero when it stands on it.</summary>
+    private Vector2 DirectionToCorner()
+    {
+        var corners = path.Corners;
+        for (var i = nextCorner; i < corners.Length; i++)
+        {
+            var offset = new Vector2(corners[i].X - position.X, corners[i].Z - position.Z);
+            var length = offset.Length();
+            if (length > 1e-4f)
+            {
+                return offset / length;
+            }
+        }
+        return Vector2.Zero;
+    }
+
+    private static float PlanDistance(Vector3 a, Vector3 b)
+    {
+        var dx = b.X - a.X;
+        var dz = b.Z - a.Z;
+        return MathF.Sqrt((dx * dx) + (dz * dz));
     }
 
     private void Turn(Vector3 moved, float deltaSeconds)
