@@ -53,7 +53,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>How far (m) the object may drift from where the agent put it before the agent takes it as moved.</summary>
     private const float MoveTolerance = 0.01f;
 
-    /// <summary>A walker making way that gains less than this share of its wanted speed along its path is held up.</summary>
+    /// <summary>A walker that gains less than this share of its wanted step along its path is held up.</summary>
     private const float BlockedProgress = 0.25f;
 
     /// <summary>How long (s) a walker may be held up before it re-plans from where it was pushed and walks through the crowd for a moment.</summary>
@@ -410,17 +410,16 @@ public sealed class NavMeshAgent : Component
         else if (walks)
         {
             var remaining = RemainingDistance;
-            var wanted = currentSpeed;
+            var wanted = MathF.Min(currentSpeed * deltaSeconds, available);
             if (makesWay)
             {
                 MakeWay(avoiding, deltaSeconds);
-                TrackHoldUp(remaining - RemainingDistance, wanted * deltaSeconds, deltaSeconds);
             }
             else
             {
-                Walk(currentSpeed * deltaSeconds);
-                blockedSeconds = MathF.Max(0f, blockedSeconds - deltaSeconds);
+                Walk(wanted);
             }
+            TrackHoldUp(remaining - RemainingDistance, wanted, deltaSeconds);
         }
         Velocity = (position - before) / deltaSeconds;
         Turn(position - before, deltaSeconds);
@@ -603,10 +602,15 @@ public sealed class NavMeshAgent : Component
         }
     }
 
-    /// <summary>Counts the time the agent makes way without getting on; past the limit it re-plans from where it is and walks through for a moment.</summary>
+    /// <summary>
+    /// Counts the time the agent gets on less than it wants: making way in a crowd, or pressed
+    /// against the mesh's edge off its path's polygons (where a surface lies over another, a
+    /// push may have slipped it onto the lower one). Past the limit it re-plans from where it is
+    /// and walks through for a moment.
+    /// </summary>
     private void TrackHoldUp(float progress, float wanted, float deltaSeconds)
     {
-        if (progress >= BlockedProgress * wanted)
+        if (wanted <= 0f || progress >= BlockedProgress * wanted)
         {
             blockedSeconds = MathF.Max(0f, blockedSeconds - deltaSeconds);
             return;
