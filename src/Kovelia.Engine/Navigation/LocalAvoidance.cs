@@ -26,6 +26,9 @@ internal sealed class LocalAvoidance
     /// <summary>How far ahead (s) it keeps clear of standing ones: shorter, so that it walks up close to pass them.</summary>
     private const float StandingTimeHorizon = 0.5f;
 
+    /// <summary>How far a walker with someone near leans its wanted velocity to its right, as a share of its speed (some 6°).</summary>
+    private const float RightLean = 0.1f;
+
     /// <summary>Velocities nearer than this (m/s) to the preferred one count as not avoiding.</summary>
     private const float Unchanged = 1e-3f;
 
@@ -92,7 +95,12 @@ internal sealed class LocalAvoidance
             var horizon = other.Steers || other.Velocity != Vector2.Zero ? TimeHorizon : StandingTimeHorizon;
             lines[k] = LineFor(body, other, other.Steers ? 0.5f : 1f, horizon, deltaSeconds);
         }
-        return solver.Solve(lines.AsSpan(0, found), body.MaxSpeed, body.Preferred);
+        // Leaning a little to the right: a walker heading straight at someone else's centre
+        // otherwise only slows down in front of them (the nearest allowed velocity lies dead
+        // ahead), and two walkers head-on both lean the same way and pass.
+        var leaning = body.Preferred + (RightLean * new Vector2(body.Preferred.Y, -body.Preferred.X));
+        var velocity = solver.Solve(lines.AsSpan(0, found), body.MaxSpeed, leaning);
+        return Vector2.DistanceSquared(velocity, leaning) > Unchanged * Unchanged ? velocity : body.Preferred;
     }
 
     /// <summary>
