@@ -57,10 +57,10 @@ public sealed class NavMeshAgent : Component
     private const float BlockedProgress = 0.25f;
 
     /// <summary>How long (s) a walker may be held up before it re-plans from where it was pushed and walks through the crowd for a moment.</summary>
-    private const float BlockedLimit = 1.5f;
+    private const float BlockedLimit = 3f;
 
     /// <summary>How long (s) a held-up walker then keeps to its path without making way.</summary>
-    private const float PassThroughTime = 1f;
+    private const float PassThroughTime = 0.5f;
 
     private readonly NavMeshPath path = new();
     private float[] remainingAfter = new float[16];

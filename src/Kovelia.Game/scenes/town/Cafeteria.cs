@@ -35,6 +35,7 @@ internal static class Cafeteria
             var z = CafeteriaFirstTableZ + table * CafeteriaTableStep;
             var plan = new PlanRect(CafeteriaFirstSeatX - 1.4f, z - 0.45f, CafeteriaFirstSeatX + (CafeteriaSeatsPerSide - 1) * CafeteriaSeatStep + 1.4f, z + 0.45f);
             Props.Table(g, plan, CafeteriaFloor, CafeteriaTableHeight, Palette.WoodLight, Palette.Metal, collide: false);
+            nav.Furniture(plan, CafeteriaFloor);
         }
         for (var i = 0; i < placeInfo.cafeteriaPositionList.Count; i++)
         {
@@ -65,7 +66,7 @@ internal static class Cafeteria
         var serve = new Vector3(counter.MinX - 0.7f, CafeteriaFloor, 42f);
         Spots.Action(g, serve, 90f, ActionObject.ActionType.SetSchoolCafeteria);
 
-        // Between the tables the whole floor is walkable, but not behind the counter.
+        // Between the tables the floor is walkable (the tables are cut out of it), but not behind the counter.
         nav.Floor(new PlanRect(shell.Walk.MinX, shell.Walk.MinZ, counter.MinX - m, shell.Walk.MaxZ), CafeteriaFloor);
     }
 }

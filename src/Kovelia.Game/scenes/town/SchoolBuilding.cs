@@ -275,15 +275,15 @@ internal static class SchoolBuilding
         switch (room.Kind)
         {
             case Kind.HomeRoom:
-                HomeRoomDesks(g, floor, level);
+                HomeRoomDesks(g, nav, floor, level);
                 Blackboard(g, inside, floor);
                 break;
             case Kind.Classroom:
-                ClassroomDesks(g, inside, floor);
+                ClassroomDesks(g, nav, inside, floor);
                 Blackboard(g, inside, floor);
                 break;
             case Kind.StaffRoom:
-                StaffRoom(g, inside, floor);
+                StaffRoom(g, nav, inside, floor);
                 break;
             case Kind.Entrance:
                 ShoeLockers(g, inside, floor);
@@ -317,33 +317,38 @@ internal static class SchoolBuilding
     }
 
     /// <summary>The desks and chairs at the seats of the place table, each desk in front of its chair.</summary>
-    private static void HomeRoomDesks(TownGroup g, float floor, int level)
+    private static void HomeRoomDesks(TownGroup g, TownNavigation nav, float floor, int level)
     {
         var perRoom = ClassroomRows * ClassroomColumns;
         var seats = new PlaceInfo().studentSeatPositionList.Skip(level * perRoom).Take(perRoom);
         foreach (var seat in seats)
         {
-            DeskAndChair(g, seat, ClassroomSeatYaw);
+            DeskAndChair(g, nav, seat, ClassroomSeatYaw);
             Spots.Action(g, seat, ClassroomSeatYaw, ActionObject.ActionType.Sit);
         }
     }
 
-    private static void ClassroomDesks(TownGroup g, PlanRect inside, float floor)
+    private static void ClassroomDesks(TownGroup g, TownNavigation nav, PlanRect inside, float floor)
     {
         for (var row = 0; row < ClassroomRows; row++)
         {
             for (var column = 0; column < ClassroomColumns; column++)
             {
-                DeskAndChair(g, new Vector3(inside.MaxX - 2.3f - row * ClassroomRowStep, floor, RoomsNorth - 2f - column * ClassroomColumnStep), ClassroomSeatYaw);
+                DeskAndChair(g, nav, new Vector3(inside.MaxX - 2.3f - row * ClassroomRowStep, floor, RoomsNorth - 2f - column * ClassroomColumnStep), ClassroomSeatYaw);
             }
         }
     }
 
-    private static void DeskAndChair(TownGroup g, Vector3 seat, float yaw)
+    /// <summary>A chair at the seat and its desk in front; the desk is furniture nobody walks through, the chair is where its pupil sits down.</summary>
+    private static void DeskAndChair(TownGroup g, TownNavigation nav, Vector3 seat, float yaw)
     {
         var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
         Props.Place(g, Props.Chair, seat, yaw);
-        Props.Place(g, Props.Desk, seat + forward * 0.5f, yaw);
+        var desk = seat + forward * 0.5f;
+        Props.Place(g, Props.Desk, desk, yaw);
+        // The desk's 0.65 m by 0.45 m top, across and along the way its pupil faces.
+        var across = MathF.Abs(forward.X) > 0.5f ? (Width: 0.45f, Depth: 0.65f) : (Width: 0.65f, Depth: 0.45f);
+        nav.Furniture(PlanRect.Around(desk.X, desk.Z, across.Width, across.Depth), seat.Y);
     }
 
     /// <summary>The blackboard on the room's west wall, with the teacher's desk before it.</summary>
@@ -360,7 +365,7 @@ internal static class SchoolBuilding
     }
 
     /// <summary>The staff room: three islands of desks at the teachers' seats, a sofa corner where the frightened wait.</summary>
-    private static void StaffRoom(TownGroup g, PlanRect inside, float floor)
+    private static void StaffRoom(TownGroup g, TownNavigation nav, PlanRect inside, float floor)
     {
         var placeInfo = new PlaceInfo();
         for (var i = 0; i < placeInfo.teacherSeatPositionList.Count; i++)
@@ -371,6 +376,7 @@ internal static class SchoolBuilding
             Props.Place(g, Props.Chair, seat, yaw);
             var desk = seat + forward * 0.65f;
             g.Box(new Vector3(desk.X, floor + 0.37f, desk.Z), new Vector3(0.8f, 0.74f, 1.45f), Palette.Metal);
+            nav.Furniture(PlanRect.Around(desk.X, desk.Z, 0.84f, 1.5f), floor);
             g.Box(new Vector3(desk.X, floor + 0.75f, desk.Z), new Vector3(0.84f, 0.03f, 1.5f), Palette.WoodLight);
             g.Box(new Vector3(desk.X + forward.X * 0.1f, floor + 0.9f, desk.Z), new Vector3(0.3f, 0.25f, 0.4f), Palette.Linen);
             Spots.Action(g, seat, yaw, ActionObject.ActionType.Sit);

@@ -8,13 +8,24 @@ namespace Kovelia.Game.Scenes.Town;
 /// The walkable surfaces of the town, gathered by the district builders, and the navigation
 /// mesh made from them. Open ground (terrain, yards, fields, streets) is given as rectangles at
 /// a height; buildings, fences and water cut <see cref="Obstacle"/>s out of it, so characters go
-/// round walls and in through doors. Floors, door sills, ramps and stairs are added as they are
-/// and are never cut. Ground is tiled on a fixed grid first so that cutting stays local.
+/// round walls and in through doors. Floors, door sills, ramps and stairs are added as they are;
+/// only <see cref="Furniture"/> is cut out of the level floors and grounds it stands on, so
+/// that people walk round desks and tables. Ground is tiled on a fixed grid first so that
+/// cutting stays local.
 /// </summary>
 internal sealed class TownNavigation
 {
     /// <summary>How far a character's centre keeps from a wall.</summary>
     public const float Margin = 0.3f;
+
+    /// <summary>
+    /// How far a character's centre keeps from furniture: its body's radius, less than the wall
+    /// margin, so that a seat drawn up to a desk or a table stays on the walkable floor.
+    /// </summary>
+    public const float FurnitureMargin = 0.2f;
+
+    /// <summary>How far above or below a level surface (m) furniture still stands on it.</summary>
+    private const float StandsOn = 0.3f;
 
     /// <summary>Side of the grid open ground is tiled on before obstacles are cut out of it.</summary>
     private const float GroundTile = 24f;
@@ -24,6 +35,7 @@ internal sealed class TownNavigation
 
     private readonly List<(PlanRect Rect, float Y)> grounds = [];
     private readonly List<PlanRect> obstacles = [];
+    private readonly List<(PlanRect Rect, float Y)> furniture = [];
     private readonly List<NavSurface> surfaces = [];
     private List<NavSurface>? final;
 
@@ -41,7 +53,18 @@ internal sealed class TownNavigation
         final = null;
     }
 
-    /// <summary>A level floor inside a building, a sill, a deck: walkable as it is.</summary>
+    /// <summary>
+    /// A piece of furniture (a desk, a table) whose footprint <paramref name="rect"/> stands on
+    /// the level floor or ground at height <paramref name="y"/>: cut out of it, grown by
+    /// <see cref="FurnitureMargin"/>. Surfaces at other heights (the storeys above) keep it.
+    /// </summary>
+    public void Furniture(PlanRect rect, float y)
+    {
+        furniture.Add((SchoolBuilding.Expand(rect, FurnitureMargin), y));
+        final = null;
+    }
+
+    /// <summary>A level floor inside a building, a sill, a deck: walkable as it is, but for the furniture on it.</summary>
     public void Floor(PlanRect rect, float y)
     {
         surfaces.Add(NavSurface.Level(rect, y));
@@ -103,35 +126,56 @@ internal sealed class TownNavigation
                 }
             }
             holes.AddRange(obstacles.Where(o => o.Overlaps(rect)));
+            holes.AddRange(FurnitureOn(rect, y));
             foreach (var tile in rect.Tiles(GroundTile))
             {
-                pieces.Clear();
-                pieces.Add(tile);
-                foreach (var hole in holes)
-                {
-                    if (!hole.Overlaps(tile))
-                    {
-                        continue;
-                    }
-                    next.Clear();
-                    foreach (var piece in pieces)
-                    {
-                        piece.Subtract(hole, next);
-                    }
-                    (pieces, next) = (next, pieces);
-                }
-                foreach (var piece in pieces)
-                {
-                    // Slivers narrower than a character are no use to anyone and only slow the search.
-                    if (piece.Width >= 0.25f && piece.Depth >= 0.25f)
-                    {
-                        result.Add(NavSurface.Level(piece, y));
-                    }
-                }
+                CutInto(tile, y, holes, pieces, next, result);
             }
         }
-        result.AddRange(surfaces);
+        foreach (var surface in surfaces)
+        {
+            List<PlanRect> on = surface.IsSlope ? [] : [.. FurnitureOn(surface.Rect, surface.Y)];
+            if (on.Count == 0)
+            {
+                result.Add(surface);
+            }
+            else
+            {
+                CutInto(surface.Rect, surface.Y, on, pieces, next, result);
+            }
+        }
         return result;
+    }
+
+    private IEnumerable<PlanRect> FurnitureOn(PlanRect rect, float y)
+        => furniture.Where(f => MathF.Abs(f.Y - y) <= StandsOn && f.Rect.Overlaps(rect)).Select(static f => f.Rect);
+
+    /// <summary>Adds what is left of <paramref name="area"/> at height <paramref name="y"/> once the holes are cut out of it.</summary>
+    private static void CutInto(PlanRect area, float y, List<PlanRect> holes, List<PlanRect> pieces, List<PlanRect> next, List<NavSurface> result)
+    {
+        pieces.Clear();
+        pieces.Add(area);
+        foreach (var hole in holes)
+        {
+            if (!hole.Overlaps(area))
+            {
+                continue;
+            }
+            next.Clear();
+            foreach (var piece in pieces)
+            {
+                piece.Subtract(hole, next);
+            }
+            (pieces, next) = (next, pieces);
+        }
+        foreach (var piece in pieces)
+        {
+            // Slivers narrower than a character are no use to anyone and only slow the search.
+            if (piece.Width >= 0.25f && piece.Depth >= 0.25f)
+            {
+                result.Add(NavSurface.Level(piece, y));
+            }
+        }
     }
 }
 
