@@ -166,13 +166,39 @@ public sealed class NavMesh
     /// </summary>
     private bool TryWalkStraight(int startPolygon, Vector3 start, int goalPolygon, Vector3 goal, NavMeshPath path)
     {
+        if (!FollowLine(startPolygon, start, goal, goalPolygon, path))
+        {
+            return false;
+        }
+        path.AddCorner(start);
+        if (Vector3.DistanceSquared(start, goal) > 1e-8f)
+        {
+            path.AddCorner(goal);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a walker on <paramref name="polygon"/> at <paramref name="from"/> can walk the
+    /// straight line to <paramref name="to"/> without meeting the mesh's edge, ending on a
+    /// surface within <see cref="OnMeshHeight"/> of it. Allocation-free.
+    /// </summary>
+    internal bool CanWalkStraight(int polygon, Vector3 from, Vector3 to) => FollowLine(polygon, from, to, -1, null);
+
+    /// <summary>
+    /// Follows the straight line from start to goal through the portals it meets, to the goal's
+    /// polygon (or, without one, to a polygon holding the goal at its height), adding the
+    /// polygons crossed to <paramref name="path"/> when given; false where it meets a wall.
+    /// </summary>
+    private bool FollowLine(int startPolygon, Vector3 start, Vector3 goal, int goalPolygon, NavMeshPath? path)
+    {
         var dx = goal.X - start.X;
         var dz = goal.Z - start.Z;
         var length = MathF.Sqrt((dx * dx) + (dz * dz));
         var polygon = startPolygon;
         var reached = 0f;
-        path.AddPolygon(polygon);
-        for (var steps = 0; polygon != goalPolygon; steps++)
+        path?.AddPolygon(polygon);
+        for (var steps = 0; goalPolygon >= 0 ? polygon != goalPolygon : !Holds(polygon, goal); steps++)
         {
             // Where the line leaves this convex polygon: the first edge it crosses outward.
             var leaves = 1f;
@@ -212,15 +238,12 @@ public sealed class NavMesh
                 return false;
             }
             polygon = next;
-            path.AddPolygon(polygon);
-        }
-        path.AddCorner(start);
-        if (Vector3.DistanceSquared(start, goal) > 1e-8f)
-        {
-            path.AddCorner(goal);
+            path?.AddPolygon(polygon);
         }
         return true;
     }
+
+    private bool Holds(int polygon, Vector3 point) => Contains(polygon, point.X, point.Z) && MathF.Abs(HeightAt(polygon, point.X, point.Z) - point.Y) <= OnMeshHeight;
 
     private static float DistanceToPortal(NavMeshPortal portal, float x, float z)
     {

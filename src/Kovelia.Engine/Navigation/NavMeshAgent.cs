@@ -14,9 +14,9 @@ namespace Kovelia.Engine.Navigation;
 /// Walking agents make way for one another, for agents that stand (arrived, stopped, waiting
 /// for a path, or not moving their object) and for <see cref="NavMeshObstacle"/>s, by bending
 /// their velocity locally (<see cref="LocalAvoidance"/>); nobody standing is ever pushed. The
-/// bent step stays on the mesh, sliding along its edge where it would leave it; the path's
-/// corners are taken as reached within the agent's radius, and the last stretch to the goal is
-/// walked exactly. A walker held up for <see cref="BlockedLimit"/> seconds re-plans from where it
+/// bent step stays on the mesh, sliding along its edge where it would leave it; a corner of the
+/// path is taken as reached within the agent's radius or once the corner after it is in straight
+/// sight, and the last stretch to the goal is walked exactly. A walker held up for <see cref="BlockedLimit"/> seconds re-plans from where it
 /// is and then keeps to its path for a moment, through whoever is in the way, so that a jam
 /// in a doorway or someone standing on its goal cannot hold it forever.
 /// </para>
@@ -119,14 +119,14 @@ public sealed class NavMeshAgent : Component
         set => stoppingDistance = RequireAtLeastZero(value, nameof(StoppingDistance));
     }
 
-    /// <summary>The agent's body radius, m (default 0.5); the mesh's surfaces are expected to keep this far from walls already.</summary>
+    /// <summary>The agent's body radius, m (default 0.5): the disc the others keep clear of; the mesh's surfaces are expected to keep this far from walls already.</summary>
     public float Radius
     {
         get => radius;
         set => radius = RequireAtLeastZero(value, nameof(Radius));
     }
 
-    /// <summary>The agent's body height, m (default 2), drawn by the debug view.</summary>
+    /// <summary>The agent's body height, m (default 2), drawn by the debug view; agents farther apart in height than this (another storey) do not avoid each other.</summary>
     public float Height
     {
         get => height;
@@ -579,7 +579,7 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>
     /// Steps along the velocity the avoidance chose instead of the path, held on the mesh, and
-    /// counts the corners it came within its radius of as passed. A step that would reach the
+    /// counts as passed the corners it came within its radius of or can see past. A step that would reach the
     /// stop is walked along the path instead, so that the agent still ends exactly on its goal.
     /// </summary>
     private void MakeWay(Vector2 velocity, float deltaSeconds)
@@ -595,8 +595,11 @@ public sealed class NavMeshAgent : Component
         }
         currentSpeed = MathF.Min(velocity.Length(), speed);
         position = mesh!.FollowSurface(ref polygon, ref corridorIndex, path.Polygons, position, position.X + step.X, position.Z + step.Y);
+        // A corner is passed once the agent comes within its radius of it, or once it sees the
+        // corner after it: someone standing on a corner (the player in a doorway) must not hold
+        // up everyone who has to go round it.
         var reach = MathF.Max(radius, length);
-        while (nextCorner < last && PlanDistance(position, corners[nextCorner]) <= reach)
+        while (nextCorner < last && (PlanDistance(position, corners[nextCorner]) <= reach || mesh.CanWalkStraight(polygon, position, corners[nextCorner + 1])))
         {
             nextCorner++;
         }

@@ -26,13 +26,16 @@ public sealed class EventView : Component
     /// <summary>
     /// The views: the spots framed, and the eye and the aim as offsets from their middle. The
     /// classroom is the first floor's home room seen from beside the blackboard, the cafeteria
-    /// the whole hall from its west end, the concert the stage over the audience's heads.
+    /// the whole hall from its west end, the concert the stage over the audience's heads, the gate
+    /// the corner inside the school gate where the walkers from the lane turn for the school, from
+    /// above and to the south-east.
     /// </summary>
     private static readonly (string Name, Func<PlaceInfo, IEnumerable<Vector3>> Spots, Vector3 Eye, Vector3 Aim)[] Views =
     [
         ("classroom", static p => p.studentSeatPositionList.Take(PlaceLayout.ClassroomRows * PlaceLayout.ClassroomColumns), new(-7.5f, 2.3f, 4.4f), new(0f, 0f, 0f)),
         ("cafeteria", static p => p.cafeteriaPositionList.Take(72), new(-10f, 4f, 0f), new(1f, 0f, 0f)),
         ("concert", static p => p.gymLiveStagePositionList, new(22f, 3.5f, 0f), new(0f, 1.2f, 0f)),
+        ("gate", static p => p.worpPositionList.Take(1), new(3f, 8f, -9f), new(-6f, 0f, 1f)),
     ];
 
     /// <summary>Holds the camera on view <paramref name="strView"/>; an unknown name, or a scene without a place table, only logs.</summary>
