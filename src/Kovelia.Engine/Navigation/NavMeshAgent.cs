@@ -14,9 +14,11 @@ namespace Kovelia.Engine.Navigation;
 /// Walking agents make way for one another, for agents that stand (arrived, stopped, waiting
 /// for a path, or not moving their object) and for <see cref="NavMeshObstacle"/>s, by bending
 /// their velocity locally (<see cref="LocalAvoidance"/>); nobody standing is ever pushed. The
-/// bent step stays on the mesh, sliding along its edge where it would leave it; a corner of the
+/// bent step stays on the mesh, crossing only from polygon to joined polygon and sliding along
+/// the edge where it would leave them (never dropping from stairs onto the ground below); a corner of the
 /// path is taken as reached within the agent's radius or once the corner after it is in straight
-/// sight, and the last stretch to the goal is walked exactly. A walker held up for <see cref="BlockedLimit"/> seconds re-plans from where it
+/// sight, a walker pushed out of sight of its next corner plans again from where it is, and the
+/// last stretch to the goal is walked exactly. A walker held up for <see cref="BlockedLimit"/> seconds re-plans from where it
 /// is and then keeps to its path for a moment, through whoever is in the way, so that a jam
 /// in a doorway or someone standing on its goal cannot hold it forever.
 /// </para>
@@ -54,10 +56,13 @@ public sealed class NavMeshAgent : Component
     private const float MoveTolerance = 0.01f;
 
     /// <summary>A walker that gains less than this share of its wanted step along its path is held up.</summary>
-    private const float BlockedProgress = 0.25f;
+    private const float BlockedProgress = 0.1f;
 
     /// <summary>How long (s) a walker may be held up before it re-plans from where it was pushed and walks through the crowd for a moment.</summary>
     private const float BlockedLimit = 3f;
+
+    /// <summary>How often (s) at most a walker pushed out of sight of its next corner plans again from where it is.</summary>
+    private const float SightReplanInterval = 1f;
 
     /// <summary>How long (s) a held-up walker then keeps to its path without making way.</summary>
     private const float PassThroughTime = 0.5f;
@@ -78,6 +83,7 @@ public sealed class NavMeshAgent : Component
     private bool walks;
     private float blockedSeconds;
     private float passThroughSeconds;
+    private float sinceSightReplan;
     private float yaw;
     private bool isStopped;
     private bool pathPending;
@@ -409,6 +415,7 @@ public sealed class NavMeshAgent : Component
         }
         else if (walks)
         {
+            sinceSightReplan += deltaSeconds;
             var remaining = RemainingDistance;
             var wanted = MathF.Min(currentSpeed * deltaSeconds, available);
             if (makesWay)
@@ -594,7 +601,7 @@ public sealed class NavMeshAgent : Component
             return;
         }
         currentSpeed = MathF.Min(velocity.Length(), speed);
-        position = mesh!.FollowSurface(ref polygon, ref corridorIndex, path.Polygons, position, position.X + step.X, position.Z + step.Y);
+        position = mesh!.SlideOnSurface(ref polygon, ref corridorIndex, path.Polygons, position, position.X + step.X, position.Z + step.Y);
         // A corner is passed once the agent comes within its radius of it, or once it sees the
         // corner after it: someone standing on a corner (the player in a doorway) must not hold
         // up everyone who has to go round it.
@@ -602,6 +609,13 @@ public sealed class NavMeshAgent : Component
         while (nextCorner < last && (PlanDistance(position, corners[nextCorner]) <= reach || mesh.CanWalkStraight(polygon, position, corners[nextCorner + 1])))
         {
             nextCorner++;
+        }
+        // Pushed round a corner or beside a flight of steps, the straight way to the next
+        // corner may run into the mesh's edge, where the walker would slide and stick.
+        if (sinceSightReplan >= SightReplanInterval && !mesh.CanWalkStraight(polygon, position, corners[nextCorner]))
+        {
+            sinceSightReplan = 0f;
+            RequestPath();
         }
     }
 

@@ -10,7 +10,8 @@ namespace Kovelia.Game.Scenes.Town;
 /// a height; buildings, fences and water cut <see cref="Obstacle"/>s out of it, so characters go
 /// round walls and in through doors. Floors, door sills, ramps and stairs are added as they are;
 /// only <see cref="Furniture"/> is cut out of the level floors and grounds it stands on, so
-/// that people walk round desks and tables. Ground is tiled on a fixed grid first so that
+/// that people walk round desks and tables, and open ground is cut away under the steps that rise
+/// from it. Ground is tiled on a fixed grid first so that
 /// cutting stays local.
 /// </summary>
 internal sealed class TownNavigation
@@ -127,6 +128,7 @@ internal sealed class TownNavigation
             }
             holes.AddRange(obstacles.Where(o => o.Overlaps(rect)));
             holes.AddRange(FurnitureOn(rect, y));
+            holes.AddRange(RampsRisingFrom(rect, y));
             foreach (var tile in rect.Tiles(GroundTile))
             {
                 CutInto(tile, y, holes, pieces, next, result);
@@ -145,6 +147,41 @@ internal sealed class TownNavigation
             }
         }
         return result;
+    }
+
+    /// <summary>
+    /// The plans of the steps and ramps that rise from ground at height <paramref name="y"/>:
+    /// the ground under them is cut away, so that their foot meets the ground along an edge (a
+    /// portal) and nobody pushed off a flight's side lands on ground hidden under it.
+    /// </summary>
+    private IEnumerable<PlanRect> RampsRisingFrom(PlanRect rect, float y)
+    {
+        foreach (var ramp in surfaces)
+        {
+            if (!ramp.IsSlope || MathF.Abs(MathF.Min(ramp.Start.Y, ramp.End.Y) - y) > StandsOn)
+            {
+                continue;
+            }
+            var half = ramp.Width * 0.5f;
+            PlanRect plan;
+            if (MathF.Abs(ramp.Start.Z - ramp.End.Z) < 1e-3f)
+            {
+                plan = new PlanRect(MathF.Min(ramp.Start.X, ramp.End.X), ramp.Start.Z - half, MathF.Max(ramp.Start.X, ramp.End.X), ramp.Start.Z + half);
+            }
+            else if (MathF.Abs(ramp.Start.X - ramp.End.X) < 1e-3f)
+            {
+                plan = new PlanRect(ramp.Start.X - half, MathF.Min(ramp.Start.Z, ramp.End.Z), ramp.Start.X + half, MathF.Max(ramp.Start.Z, ramp.End.Z));
+            }
+            else
+            {
+                // Only flights along x or z are built; a slanting one keeps the ground under it.
+                continue;
+            }
+            if (plan.Overlaps(rect))
+            {
+                yield return plan;
+            }
+        }
     }
 
     private IEnumerable<PlanRect> FurnitureOn(PlanRect rect, float y)
