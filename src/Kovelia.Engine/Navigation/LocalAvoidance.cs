@@ -29,6 +29,9 @@ internal sealed class LocalAvoidance
     /// <summary>How far a walker with someone near leans its wanted velocity to its right, as a share of its speed (some 6°).</summary>
     private const float RightLean = 0.1f;
 
+    /// <summary>How much farther (m) than touching a walker may be from someone standing on its corner and still give the corner up.</summary>
+    private const float CornerTakenSlack = 0.5f;
+
     /// <summary>Velocities nearer than this (m/s) to the preferred one count as not avoiding.</summary>
     private const float Unchanged = 1e-3f;
 
@@ -41,6 +44,7 @@ internal sealed class LocalAvoidance
     private AvoidanceBody[] bodies = new AvoidanceBody[16];
     private Vector2[] velocities = new Vector2[16];
     private bool[] avoiding = new bool[16];
+    private Vector3[] cornerTakers = new Vector3[16];
     private int count;
 
     public int Count => count;
@@ -55,6 +59,7 @@ internal sealed class LocalAvoidance
             Array.Resize(ref bodies, count * 2);
             Array.Resize(ref velocities, count * 2);
             Array.Resize(ref avoiding, count * 2);
+            Array.Resize(ref cornerTakers, count * 2);
         }
         bodies[count++] = body;
     }
@@ -66,6 +71,7 @@ internal sealed class LocalAvoidance
         for (var i = 0; i < count; i++)
         {
             avoiding[i] = false;
+            cornerTakers[i] = Vector3.Zero;
             if (bodies[i].Steers)
             {
                 velocities[i] = Steer(i, deltaSeconds);
@@ -74,10 +80,17 @@ internal sealed class LocalAvoidance
         }
     }
 
-    /// <summary>True, with the velocity to take instead of the preferred one, when body <paramref name="index"/> has to make way.</summary>
-    public bool TryGetAvoidance(int index, out Vector2 velocity)
+    /// <summary>
+    /// True, with the velocity to take instead of the preferred one, when body
+    /// <paramref name="index"/> has to make way. <paramref name="cornerTaker"/> is, when someone
+    /// standing close by covers the corner the body heads for (so that it cannot get there), the
+    /// plan centre of their disc (x, z) and how near the body's centre can come to it (its third
+    /// value); all zero otherwise.
+    /// </summary>
+    public bool TryGetAvoidance(int index, out Vector2 velocity, out Vector3 cornerTaker)
     {
         velocity = velocities[index];
+        cornerTaker = cornerTakers[index];
         return avoiding[index];
     }
 
@@ -94,6 +107,10 @@ internal sealed class LocalAvoidance
             ref readonly var other = ref bodies[nearest[k]];
             var horizon = other.Steers || other.Velocity != Vector2.Zero ? TimeHorizon : StandingTimeHorizon;
             lines[k] = LineFor(body, other, other.Steers ? 0.5f : 1f, horizon, deltaSeconds);
+            if (!other.Steers && Covers(other, body))
+            {
+                cornerTakers[index] = new Vector3(other.Position.X, other.Position.Z, other.Radius + body.Radius);
+            }
         }
         // Leaning a little to the right: a walker heading straight at someone else's centre
         // otherwise only slows down in front of them (the nearest allowed velocity lies dead
@@ -101,6 +118,20 @@ internal sealed class LocalAvoidance
         var leaning = body.Preferred + (RightLean * new Vector2(body.Preferred.Y, -body.Preferred.X));
         var velocity = solver.Solve(lines.AsSpan(0, found), body.MaxSpeed, leaning);
         return Vector2.DistanceSquared(velocity, leaning) > Unchanged * Unchanged ? velocity : body.Preferred;
+    }
+
+    /// <summary>Whether <paramref name="other"/> stands on the corner <paramref name="body"/> heads for, and <paramref name="body"/> is up against it.</summary>
+    private static bool Covers(in AvoidanceBody other, in AvoidanceBody body)
+    {
+        if (!body.HasCorner)
+        {
+            return false;
+        }
+        var reach = other.Radius + body.Radius;
+        var at = new Vector2(other.Position.X, other.Position.Z);
+        var near = reach + body.Radius + CornerTakenSlack;
+        return Vector2.DistanceSquared(at, body.Corner) < reach * reach
+            && Vector2.DistanceSquared(at, new Vector2(body.Position.X, body.Position.Z)) < near * near;
     }
 
     /// <summary>

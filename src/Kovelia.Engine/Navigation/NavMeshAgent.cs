@@ -16,8 +16,9 @@ namespace Kovelia.Engine.Navigation;
 /// their velocity locally (<see cref="LocalAvoidance"/>); nobody standing is ever pushed. The
 /// bent step stays on the mesh, crossing only from polygon to joined polygon and sliding along
 /// the edge where it would leave them (never dropping from stairs onto the ground below); a corner of the
-/// path is taken as reached within the agent's radius or once the corner after it is in straight
-/// sight, a walker pushed out of sight of its next corner plans again from where it is, and the
+/// path is taken as reached within the agent's radius, once the corner after it is in straight
+/// sight; where someone stands on the corner the agent detours round them on the outside of the
+/// turn; a walker pushed out of sight of its next corner plans again from where it is, and the
 /// last stretch to the goal is walked exactly. A walker held up for <see cref="BlockedLimit"/> seconds re-plans from where it
 /// is and then keeps to its path for a moment, through whoever is in the way, so that a jam
 /// in a doorway or someone standing on its goal cannot hold it forever.
@@ -64,6 +65,9 @@ public sealed class NavMeshAgent : Component
     /// <summary>How often (s) at most a walker pushed out of sight of its next corner plans again from where it is.</summary>
     private const float SightReplanInterval = 1f;
 
+    /// <summary>How far (m) beyond touching a walker's detour passes someone standing on its corner.</summary>
+    private const float DetourSlack = 0.1f;
+
     /// <summary>How long (s) a held-up walker then keeps to its path without making way.</summary>
     private const float PassThroughTime = 0.5f;
 
@@ -84,6 +88,9 @@ public sealed class NavMeshAgent : Component
     private float blockedSeconds;
     private float passThroughSeconds;
     private float sinceSightReplan;
+    private Vector2 preferredVelocity;
+    private bool detouring;
+    private Vector3 detour;
     private float yaw;
     private bool isStopped;
     private bool pathPending;
@@ -239,6 +246,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Forgets the destination and the path; the agent stands.</summary>
     public void ResetPath()
     {
+        detouring = false;
         hasDestination = false;
         pathPending = false;
         path.Clear();
@@ -379,15 +387,18 @@ public sealed class NavMeshAgent : Component
                 // The fastest speed from which braking at the agent's acceleration still stops at the goal.
                 var wanted = MathF.Min(speed, MathF.Sqrt(2f * acceleration * available));
                 currentSpeed = currentSpeed < wanted ? MathF.Min(wanted, currentSpeed + (acceleration * deltaSeconds)) : wanted;
-                preferred = DirectionToCorner() * currentSpeed;
+                preferred = (detouring ? DirectionTo(detour) : DirectionToCorner()) * currentSpeed;
             }
         }
+        preferredVelocity = preferred;
         if (passThroughSeconds > 0f)
         {
             passThroughSeconds -= deltaSeconds;
         }
         var steers = walks && updatePosition && passThroughSeconds <= 0f && currentSpeed > 0f;
         var moving = updatePosition && IsOnNavMesh;
+        var hasCorner = steers && nextCorner < path.CornerCount - 1;
+        var corner = hasCorner ? path.Corners[nextCorner] : default;
         return new AvoidanceBody
         {
             Position = moving ? position : Transform.Position,
@@ -397,11 +408,13 @@ public sealed class NavMeshAgent : Component
             Steers = steers,
             Preferred = preferred,
             MaxSpeed = speed,
+            HasCorner = hasCorner,
+            Corner = new Vector2(corner.X, corner.Z),
         };
     }
 
     /// <summary>One frame of walking, after <see cref="PrepareStep"/>: along the path, or along <paramref name="avoiding"/> where the agent makes way; allocation-free.</summary>
-    internal void Advance(float deltaSeconds, bool makesWay, Vector2 avoiding)
+    internal void Advance(float deltaSeconds, bool makesWay, Vector2 avoiding, Vector3 cornerTaker)
     {
         if (!IsOnNavMesh)
         {
@@ -418,15 +431,22 @@ public sealed class NavMeshAgent : Component
             sinceSightReplan += deltaSeconds;
             var remaining = RemainingDistance;
             var wanted = MathF.Min(currentSpeed * deltaSeconds, available);
-            if (makesWay)
+            // Held up against the speed it would walk at unhindered: making way slows the walk,
+            // and its speed then builds up again only from what it was.
+            var unhindered = MathF.Min(MathF.Min(speed, MathF.Sqrt(2f * acceleration * MathF.Max(available, 0f))) * deltaSeconds, available);
+            if (cornerTaker.Z > 0f && !detouring)
             {
-                MakeWay(avoiding, deltaSeconds);
+                PlanDetour(new Vector2(cornerTaker.X, cornerTaker.Y), cornerTaker.Z);
+            }
+            if (makesWay || detouring)
+            {
+                MakeWay(makesWay ? avoiding : preferredVelocity, deltaSeconds);
             }
             else
             {
                 Walk(wanted);
             }
-            TrackHoldUp(remaining - RemainingDistance, wanted, deltaSeconds);
+            TrackHoldUp(remaining - RemainingDistance, unhindered, deltaSeconds);
         }
         Velocity = (position - before) / deltaSeconds;
         Turn(position - before, deltaSeconds);
@@ -505,6 +525,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Stands the agent without a path and queues it for one; an agent already waiting keeps its place in the queue.</summary>
     private void RequestPath()
     {
+        detouring = false;
         path.Clear();
         nextCorner = 0;
         if (!pathPending)
@@ -606,13 +627,22 @@ public sealed class NavMeshAgent : Component
         // corner after it: someone standing on a corner (the player in a doorway) must not hold
         // up everyone who has to go round it.
         var reach = MathF.Max(radius, length);
+        if (detouring)
+        {
+            if (PlanDistance(position, detour) > reach)
+            {
+                return;
+            }
+            detouring = false;
+            nextCorner++;
+        }
         while (nextCorner < last && (PlanDistance(position, corners[nextCorner]) <= reach || mesh.CanWalkStraight(polygon, position, corners[nextCorner + 1])))
         {
             nextCorner++;
         }
         // Pushed round a corner or beside a flight of steps, the straight way to the next
         // corner may run into the mesh's edge, where the walker would slide and stick.
-        if (sinceSightReplan >= SightReplanInterval && !mesh.CanWalkStraight(polygon, position, corners[nextCorner]))
+        if (!detouring && sinceSightReplan >= SightReplanInterval && !mesh.CanWalkStraight(polygon, position, corners[nextCorner]))
         {
             sinceSightReplan = 0f;
             RequestPath();
@@ -639,6 +669,52 @@ public sealed class NavMeshAgent : Component
             passThroughSeconds = PassThroughTime;
             RequestPath();
         }
+    }
+
+    /// <summary>
+    /// Someone stands on the corner the agent heads for: it heads instead for a point just clear
+    /// of them on the outside of the turn, and from there on to the corner after. No detour when
+    /// that point is off the mesh (a doorway someone stands in); the agent then waits its turn.
+    /// </summary>
+    private void PlanDetour(Vector2 taker, float reach)
+    {
+        var corners = path.Corners;
+        if (nextCorner >= corners.Length - 1)
+        {
+            return;
+        }
+        var corner = corners[nextCorner];
+        var before = nextCorner > 0 ? corners[nextCorner - 1] : position;
+        var into = PlanDirection(before, corner);
+        var onward = PlanDirection(corner, corners[nextCorner + 1]);
+        var right = new Vector2(into.Y, -into.X) + new Vector2(onward.Y, -onward.X);
+        if (right.LengthSquared() < 1e-6f)
+        {
+            right = new Vector2(into.Y, -into.X);
+        }
+        // The outside of the turn: the right of the way for a turn to the left, and the other way round.
+        var outward = Vector2.Normalize(right) * (OrcaSolver.Cross(into, onward) >= 0f ? 1f : -1f);
+        var point = taker + (outward * (reach + DetourSlack));
+        var at = new Vector3(point.X, corner.Y, point.Y);
+        if (mesh!.SamplePosition(at, NavMesh.OnMeshHeight, out var hit) && hit.Distance < 1e-3f)
+        {
+            detour = hit.Position;
+            detouring = true;
+        }
+    }
+
+    private Vector2 DirectionTo(Vector3 target)
+    {
+        var offset = new Vector2(target.X - position.X, target.Z - position.Z);
+        var length = offset.Length();
+        return length > 1e-4f ? offset / length : Vector2.Zero;
+    }
+
+    private static Vector2 PlanDirection(Vector3 from, Vector3 to)
+    {
+        var offset = new Vector2(to.X - from.X, to.Z - from.Z);
+        var length = offset.Length();
+        return length > 1e-6f ? offset / length : Vector2.Zero;
     }
 
     /// <summary>The plan direction from the agent to the next corner it has not reached; zero when it stands on it.</summary>

@@ -104,8 +104,8 @@ public sealed class NavigationSystem : IFrameSystem
         avoidance.Solve(deltaSeconds);
         for (var i = 0; i < agents.Count; i++)
         {
-            var makesWay = avoidance.TryGetAvoidance(i, out var velocity);
-            agents[i].Advance(deltaSeconds, makesWay, velocity);
+            var makesWay = avoidance.TryGetAvoidance(i, out var velocity, out var cornerTaker);
+            agents[i].Advance(deltaSeconds, makesWay, velocity, cornerTaker);
         }
     }
 

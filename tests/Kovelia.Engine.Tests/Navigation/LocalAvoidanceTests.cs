@@ -84,6 +84,27 @@ public sealed class LocalAvoidanceTests
     }
 
     [Fact]
+    public void A_walker_goes_round_someone_standing_on_the_corner_its_path_turns_at()
+    {
+        // An L of two floors: a hall along x (z 0..3) and one along z (x 7..10) from its end;
+        // the path from the first to the second turns at the inner corner (7, 3).
+        var mesh = new NavMeshBuilder().AddRectangle(new Vector3(3.5f, 0f, 1.5f), 7f, 3f).AddRectangle(new Vector3(8.5f, 0f, 5f), 3f, 10f).Build();
+        var corner = new Vector3(7f, 0f, 3f);
+        var (host, agents) = StartWalkers(mesh, 0.3f, [(new(1f, 0f, 1.5f), new(8.5f, 0f, 9f))], scene =>
+        {
+            var player = scene.Create("Player");
+            player.Transform.Position = corner;
+            player.AddComponent(new NavMeshObstacle { Radius = 0.3f });
+        });
+        var closest = float.MaxValue;
+
+        RunUntilArrived(host, agents, 30f, () => closest = MathF.Min(closest, PlanDistance(agents[0].Transform.Position, corner)));
+
+        Assert.True(closest >= 0.6f - Overlap, $"the walker came within {closest:0.000} m of the one on the corner, discs of 0.3 m");
+        AssertNear(new Vector3(8.5f, 0f, 9f), agents[0].Transform.Position);
+    }
+
+    [Fact]
     public void A_walker_makes_way_for_an_obstacle_moved_toward_it_by_someone_else()
     {
         SceneObject? player = null;
