@@ -15,13 +15,14 @@ namespace Kovelia.Engine.Navigation;
 /// for a path, or not moving their object) and for <see cref="NavMeshObstacle"/>s, by bending
 /// their velocity locally (<see cref="LocalAvoidance"/>); nobody standing is ever pushed. The
 /// bent step stays on the mesh, crossing only from polygon to joined polygon and sliding along
-/// the edge where it would leave them (never dropping from stairs onto the ground below); a corner of the
-/// path is taken as reached within the agent's radius, once the corner after it is in straight
-/// sight; where someone stands on the corner the agent detours round them on the outside of the
-/// turn; a walker pushed out of sight of its next corner plans again from where it is, and the
-/// last stretch to the goal is walked exactly. A walker held up for <see cref="BlockedLimit"/> seconds re-plans from where it
-/// is and then keeps to its path for a moment, through whoever is in the way, so that a jam
-/// in a doorway or someone standing on its goal cannot hold it forever.
+/// the edge where it would leave them (never dropping from stairs onto the ground below). While
+/// making way, a corner of the path counts as reached within the agent's radius or once the
+/// corner after it is in straight sight; someone standing on a corner is passed on the outside
+/// of the turn; a walker pushed out of sight of its next corner plans again from where it is;
+/// the last stretch to the goal is walked exactly. A walker held up for
+/// <see cref="BlockedLimit"/> seconds re-plans from where it is and then keeps to its path for a
+/// moment, through whoever is in the way, so that a jam in a doorway or someone standing on its
+/// goal cannot hold it forever.
 /// </para>
 /// <para>
 /// Enabling the agent (also when the scene starts) places it on the mesh point nearest to its
