@@ -166,13 +166,39 @@ public sealed class NavMesh
     /// </summary>
     private bool TryWalkStraight(int startPolygon, Vector3 start, int goalPolygon, Vector3 goal, NavMeshPath path)
     {
+        if (!FollowLine(startPolygon, start, goal, goalPolygon, path))
+        {
+            return false;
+        }
+        path.AddCorner(start);
+        if (Vector3.DistanceSquared(start, goal) > 1e-8f)
+        {
+            path.AddCorner(goal);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a walker on <paramref name="polygon"/> at <paramref name="from"/> can walk the
+    /// straight line to <paramref name="to"/> without meeting the mesh's edge, ending on a
+    /// surface within <see cref="OnMeshHeight"/> of it. Allocation-free.
+    /// </summary>
+    internal bool CanWalkStraight(int polygon, Vector3 from, Vector3 to) => FollowLine(polygon, from, to, -1, null);
+
+    /// <summary>
+    /// Follows the straight line from start to goal through the portals it meets, to the goal's
+    /// polygon (or, without one, to a polygon holding the goal at its height), adding the
+    /// polygons crossed to <paramref name="path"/> when given; false where it meets a wall.
+    /// </summary>
+    private bool FollowLine(int startPolygon, Vector3 start, Vector3 goal, int goalPolygon, NavMeshPath? path)
+    {
         var dx = goal.X - start.X;
         var dz = goal.Z - start.Z;
         var length = MathF.Sqrt((dx * dx) + (dz * dz));
         var polygon = startPolygon;
         var reached = 0f;
-        path.AddPolygon(polygon);
-        for (var steps = 0; polygon != goalPolygon; steps++)
+        path?.AddPolygon(polygon);
+        for (var steps = 0; goalPolygon >= 0 ? polygon != goalPolygon : !Holds(polygon, goal); steps++)
         {
             // Where the line leaves this convex polygon: the first edge it crosses outward.
             var leaves = 1f;
@@ -212,15 +238,12 @@ public sealed class NavMesh
                 return false;
             }
             polygon = next;
-            path.AddPolygon(polygon);
-        }
-        path.AddCorner(start);
-        if (Vector3.DistanceSquared(start, goal) > 1e-8f)
-        {
-            path.AddCorner(goal);
+            path?.AddPolygon(polygon);
         }
         return true;
     }
+
+    private bool Holds(int polygon, Vector3 point) => Contains(polygon, point.X, point.Z) && MathF.Abs(HeightAt(polygon, point.X, point.Z) - point.Y) <= OnMeshHeight;
 
     private static float DistanceToPortal(NavMeshPortal portal, float x, float z)
     {
@@ -288,43 +311,9 @@ public sealed class NavMesh
     /// </summary>
     internal Vector3 FollowSurface(ref int polygon, ref int corridorIndex, ReadOnlySpan<int> corridor, Vector3 from, float x, float z)
     {
-        // The farthest one of the next few path polygons that holds the point at a height the walker can step to.
-        for (var k = Math.Min(corridorIndex + CorridorLookahead, corridor.Length - 1); k >= corridorIndex; k--)
+        if (TryStep(ref polygon, ref corridorIndex, corridor, from, x, z, out var at))
         {
-            var candidate = corridor[k];
-            if (Contains(candidate, x, z))
-            {
-                var height = HeightAt(candidate, x, z);
-                if (MathF.Abs(height - from.Y) <= OnMeshHeight)
-                {
-                    polygon = candidate;
-                    corridorIndex = k;
-                    return new Vector3(x, height, z);
-                }
-            }
-        }
-        if (Contains(polygon, x, z))
-        {
-            return new Vector3(x, HeightAt(polygon, x, z), z);
-        }
-        foreach (var portal in GetPortals(polygon))
-        {
-            if (Contains(portal.Neighbour, x, z))
-            {
-                polygon = portal.Neighbour;
-                return new Vector3(x, HeightAt(polygon, x, z), z);
-            }
-        }
-        foreach (var portal in GetPortals(polygon))
-        {
-            foreach (var further in GetPortals(portal.Neighbour))
-            {
-                if (Contains(further.Neighbour, x, z))
-                {
-                    polygon = further.Neighbour;
-                    return new Vector3(x, HeightAt(polygon, x, z), z);
-                }
-            }
+            return at;
         }
         var target = new Vector3(x, from.Y, z);
         var found = FindPolygon(target, StepHeight);
@@ -339,6 +328,64 @@ public sealed class NavMesh
             return nearest.Position;
         }
         return from;
+    }
+
+    /// <summary>
+    /// Like <see cref="FollowSurface"/>, but the walker only ever crosses into polygons joined to
+    /// its own by portals: where the step leaves them it slides along the edge of the polygon it
+    /// is on. A walker pushed sideways off a flight of stairs therefore stays on the stairs rather
+    /// than dropping onto the ground the stairs stand over.
+    /// </summary>
+    internal Vector3 SlideOnSurface(ref int polygon, ref int corridorIndex, ReadOnlySpan<int> corridor, Vector3 from, float x, float z)
+        => TryStep(ref polygon, ref corridorIndex, corridor, from, x, z, out var at) ? at : ClosestPoint(polygon, new Vector3(x, from.Y, z));
+
+    /// <summary>The step onto the path's next polygons, the walker's own or one or two portals away; false when none holds it.</summary>
+    private bool TryStep(ref int polygon, ref int corridorIndex, ReadOnlySpan<int> corridor, Vector3 from, float x, float z, out Vector3 at)
+    {
+        // The farthest one of the next few path polygons that holds the point at a height the walker can step to.
+        for (var k = Math.Min(corridorIndex + CorridorLookahead, corridor.Length - 1); k >= corridorIndex; k--)
+        {
+            var candidate = corridor[k];
+            if (Contains(candidate, x, z))
+            {
+                var height = HeightAt(candidate, x, z);
+                if (MathF.Abs(height - from.Y) <= OnMeshHeight)
+                {
+                    polygon = candidate;
+                    corridorIndex = k;
+                    at = new Vector3(x, height, z);
+                    return true;
+                }
+            }
+        }
+        if (Contains(polygon, x, z))
+        {
+            at = new Vector3(x, HeightAt(polygon, x, z), z);
+            return true;
+        }
+        foreach (var portal in GetPortals(polygon))
+        {
+            if (Contains(portal.Neighbour, x, z))
+            {
+                polygon = portal.Neighbour;
+                at = new Vector3(x, HeightAt(polygon, x, z), z);
+                return true;
+            }
+        }
+        foreach (var portal in GetPortals(polygon))
+        {
+            foreach (var further in GetPortals(portal.Neighbour))
+            {
+                if (Contains(further.Neighbour, x, z))
+                {
+                    polygon = further.Neighbour;
+                    at = new Vector3(x, HeightAt(polygon, x, z), z);
+                    return true;
+                }
+            }
+        }
+        at = default;
+        return false;
     }
 
     /// <summary>The nearest point within <paramref name="maxDistance"/>, only on polygons of <paramref name="island"/> unless it is −1.</summary>

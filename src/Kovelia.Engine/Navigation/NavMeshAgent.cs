@@ -9,8 +9,21 @@ namespace Kovelia.Engine.Navigation;
 /// of its path (<see cref="NavMesh.CalculatePath"/>), accelerating to <see cref="Speed"/> and braking to arrive at the goal
 /// (or <see cref="StoppingDistance"/> short of it) without overshooting, its height following
 /// the surface it is on, turning (yaw only) toward where it moves. Moved by the scene's
-/// <see cref="NavigationSystem"/> once per frame after the timed sequences. No avoidance of
-/// other agents.
+/// <see cref="NavigationSystem"/> once per frame after the timed sequences.
+/// <para>
+/// Walking agents make way for one another, for agents that stand (arrived, stopped, waiting
+/// for a path, or not moving their object) and for <see cref="NavMeshObstacle"/>s, by bending
+/// their velocity locally (<see cref="LocalAvoidance"/>); nobody standing is ever pushed. The
+/// bent step stays on the mesh, crossing only from polygon to joined polygon and sliding along
+/// the edge where it would leave them (never dropping from stairs onto the ground below). While
+/// making way, a corner of the path counts as reached within the agent's radius or once the
+/// corner after it is in straight sight; someone standing on a corner is passed on the outside
+/// of the turn; a walker pushed out of sight of its next corner plans again from where it is;
+/// the last stretch to the goal is walked exactly. A walker held up for
+/// <see cref="BlockedLimit"/> seconds re-plans from where it is and then keeps to its path for a
+/// moment, through whoever is in the way, so that a jam in a doorway or someone standing on its
+/// goal cannot hold it forever.
+/// </para>
 /// <para>
 /// Enabling the agent (also when the scene starts) places it on the mesh point nearest to its
 /// object, within <see cref="NavMesh.SnapDistance"/>. With nothing that near it logs one line
@@ -44,6 +57,21 @@ public sealed class NavMeshAgent : Component
     /// <summary>How far (m) the object may drift from where the agent put it before the agent takes it as moved.</summary>
     private const float MoveTolerance = 0.01f;
 
+    /// <summary>A walker that gains less than this share of its wanted step along its path is held up.</summary>
+    private const float BlockedProgress = 0.1f;
+
+    /// <summary>How long (s) a walker may be held up before it re-plans from where it was pushed and walks through the crowd for a moment.</summary>
+    private const float BlockedLimit = 3f;
+
+    /// <summary>How often (s) at most a walker pushed out of sight of its next corner plans again from where it is.</summary>
+    private const float SightReplanInterval = 1f;
+
+    /// <summary>How far (m) beyond touching a walker's detour passes someone standing on its corner.</summary>
+    private const float DetourSlack = 0.1f;
+
+    /// <summary>How long (s) a held-up walker then keeps to its path without making way.</summary>
+    private const float PassThroughTime = 0.5f;
+
     private readonly NavMeshPath path = new();
     private float[] remainingAfter = new float[16];
     private NavigationSystem? system;
@@ -56,6 +84,14 @@ public sealed class NavMeshAgent : Component
     private int nextCorner;
     private int corridorIndex;
     private float currentSpeed;
+    private float available;
+    private bool walks;
+    private float blockedSeconds;
+    private float passThroughSeconds;
+    private float sinceSightReplan;
+    private Vector2 preferredVelocity;
+    private bool detouring;
+    private Vector3 detour;
     private float yaw;
     private bool isStopped;
     private bool pathPending;
@@ -97,14 +133,14 @@ public sealed class NavMeshAgent : Component
         set => stoppingDistance = RequireAtLeastZero(value, nameof(StoppingDistance));
     }
 
-    /// <summary>The agent's body radius, m (default 0.5); the mesh's surfaces are expected to keep this far from walls already.</summary>
+    /// <summary>The agent's body radius, m (default 0.5): the disc the others keep clear of; the mesh's surfaces are expected to keep this far from walls already.</summary>
     public float Radius
     {
         get => radius;
         set => radius = RequireAtLeastZero(value, nameof(Radius));
     }
 
-    /// <summary>The agent's body height, m (default 2), drawn by the debug view.</summary>
+    /// <summary>The agent's body height, m (default 2), drawn by the debug view; agents farther apart in height than this (another storey) do not avoid each other.</summary>
     public float Height
     {
         get => height;
@@ -211,6 +247,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Forgets the destination and the path; the agent stands.</summary>
     public void ResetPath()
     {
+        detouring = false;
         hasDestination = false;
         pathPending = false;
         path.Clear();
@@ -329,8 +366,56 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    /// <summary>One frame of walking, after <see cref="FollowObject"/> and the answered requests; allocation-free.</summary>
-    internal void Advance(float deltaSeconds)
+    /// <summary>
+    /// Works out this frame's walking speed and the velocity the agent would like (toward its
+    /// next corner), after <see cref="FollowObject"/> and the answered requests, and describes
+    /// the agent to the frame's avoidance: steering when it walks its object, else standing
+    /// in the others' way.
+    /// </summary>
+    internal AvoidanceBody PrepareStep(float deltaSeconds)
+    {
+        walks = IsOnNavMesh && !pathPending && !isStopped && nextCorner < path.CornerCount;
+        var preferred = Vector2.Zero;
+        if (walks)
+        {
+            available = RemainingDistance - stoppingDistance;
+            if (available <= 0f)
+            {
+                currentSpeed = 0f;
+            }
+            else
+            {
+                // The fastest speed from which braking at the agent's acceleration still stops at the goal.
+                var wanted = MathF.Min(speed, MathF.Sqrt(2f * acceleration * available));
+                currentSpeed = currentSpeed < wanted ? MathF.Min(wanted, currentSpeed + (acceleration * deltaSeconds)) : wanted;
+                preferred = (detouring ? DirectionTo(detour) : DirectionToCorner()) * currentSpeed;
+            }
+        }
+        preferredVelocity = preferred;
+        if (passThroughSeconds > 0f)
+        {
+            passThroughSeconds -= deltaSeconds;
+        }
+        var steers = walks && updatePosition && passThroughSeconds <= 0f && currentSpeed > 0f;
+        var moving = updatePosition && IsOnNavMesh;
+        var hasCorner = steers && nextCorner < path.CornerCount - 1;
+        var corner = hasCorner ? path.Corners[nextCorner] : default;
+        return new AvoidanceBody
+        {
+            Position = moving ? position : Transform.Position,
+            Velocity = moving ? new Vector2(Velocity.X, Velocity.Z) : Vector2.Zero,
+            Radius = radius,
+            Height = height,
+            Steers = steers,
+            Preferred = preferred,
+            MaxSpeed = speed,
+            HasCorner = hasCorner,
+            Corner = new Vector2(corner.X, corner.Z),
+        };
+    }
+
+    /// <summary>One frame of walking, after <see cref="PrepareStep"/>: along the path, or along <paramref name="avoiding"/> where the agent makes way; allocation-free.</summary>
+    internal void Advance(float deltaSeconds, bool makesWay, Vector2 avoiding, Vector3 cornerTaker)
     {
         if (!IsOnNavMesh)
         {
@@ -342,9 +427,27 @@ public sealed class NavMeshAgent : Component
             // Waiting for a path: standing, so that the walk starts from rest once it comes.
             currentSpeed = 0f;
         }
-        else if (!isStopped && nextCorner < path.CornerCount)
+        else if (walks)
         {
-            Walk(deltaSeconds);
+            sinceSightReplan += deltaSeconds;
+            var remaining = RemainingDistance;
+            var wanted = MathF.Min(currentSpeed * deltaSeconds, available);
+            // Held up against the speed it would walk at unhindered: making way slows the walk,
+            // and its speed then builds up again only from what it was.
+            var unhindered = MathF.Min(MathF.Min(speed, MathF.Sqrt(2f * acceleration * MathF.Max(available, 0f))) * deltaSeconds, available);
+            if (cornerTaker.Z > 0f && !detouring)
+            {
+                PlanDetour(new Vector2(cornerTaker.X, cornerTaker.Y), cornerTaker.Z);
+            }
+            if (makesWay || detouring)
+            {
+                MakeWay(makesWay ? avoiding : preferredVelocity, deltaSeconds);
+            }
+            else
+            {
+                Walk(wanted);
+            }
+            TrackHoldUp(remaining - RemainingDistance, unhindered, deltaSeconds);
         }
         Velocity = (position - before) / deltaSeconds;
         Turn(position - before, deltaSeconds);
@@ -423,6 +526,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Stands the agent without a path and queues it for one; an agent already waiting keeps its place in the queue.</summary>
     private void RequestPath()
     {
+        detouring = false;
         path.Clear();
         nextCorner = 0;
         if (!pathPending)
@@ -467,18 +571,10 @@ public sealed class NavMeshAgent : Component
         }
     }
 
-    private void Walk(float deltaSeconds)
+    /// <summary>Walks <paramref name="distance"/> metres along the path's corners (no farther than the stop), on the surface.</summary>
+    private void Walk(float distance)
     {
-        var available = RemainingDistance - stoppingDistance;
-        if (available <= 0f)
-        {
-            currentSpeed = 0f;
-            return;
-        }
-        // The fastest speed from which braking at the agent's acceleration still stops at the goal.
-        var wanted = MathF.Min(speed, MathF.Sqrt(2f * acceleration * available));
-        currentSpeed = currentSpeed < wanted ? MathF.Min(wanted, currentSpeed + (acceleration * deltaSeconds)) : wanted;
-        var budget = MathF.Min(currentSpeed * deltaSeconds, available);
+        var budget = MathF.Min(distance, available);
         var corners = path.Corners;
         var slope = mesh!.SlopeOf(polygon);
         var x = position.X;
@@ -508,6 +604,141 @@ public sealed class NavMeshAgent : Component
             }
         }
         position = mesh.FollowSurface(ref polygon, ref corridorIndex, path.Polygons, position, x, z);
+    }
+
+    /// <summary>
+    /// Steps along the velocity the avoidance chose instead of the path, held on the mesh, and
+    /// counts as passed the corners it came within its radius of or can see past. A step that would reach the
+    /// stop is walked along the path instead, so that the agent still ends exactly on its goal.
+    /// </summary>
+    private void MakeWay(Vector2 velocity, float deltaSeconds)
+    {
+        var step = velocity * deltaSeconds;
+        var length = step.Length();
+        var corners = path.Corners;
+        var last = corners.Length - 1;
+        if (nextCorner == last && PlanDistance(position, corners[last]) - stoppingDistance <= length)
+        {
+            Walk(length);
+            return;
+        }
+        currentSpeed = MathF.Min(velocity.Length(), speed);
+        position = mesh!.SlideOnSurface(ref polygon, ref corridorIndex, path.Polygons, position, position.X + step.X, position.Z + step.Y);
+        // A corner is passed once the agent comes within its radius of it, or once it sees the
+        // corner after it: someone standing on a corner (the player in a doorway) must not hold
+        // up everyone who has to go round it.
+        var reach = MathF.Max(radius, length);
+        if (detouring)
+        {
+            if (PlanDistance(position, detour) > reach)
+            {
+                return;
+            }
+            detouring = false;
+            nextCorner++;
+        }
+        while (nextCorner < last && (PlanDistance(position, corners[nextCorner]) <= reach || mesh.CanWalkStraight(polygon, position, corners[nextCorner + 1])))
+        {
+            nextCorner++;
+        }
+        // Pushed round a corner or beside a flight of steps, the straight way to the next
+        // corner may run into the mesh's edge, where the walker would slide and stick.
+        if (!detouring && sinceSightReplan >= SightReplanInterval && !mesh.CanWalkStraight(polygon, position, corners[nextCorner]))
+        {
+            sinceSightReplan = 0f;
+            RequestPath();
+        }
+    }
+
+    /// <summary>
+    /// Counts the time the agent gets on less than it wants: making way in a crowd, or pressed
+    /// against the mesh's edge off its path's polygons (where a surface lies over another, a
+    /// push may have slipped it onto the lower one). Past the limit it re-plans from where it is
+    /// and walks through for a moment.
+    /// </summary>
+    private void TrackHoldUp(float progress, float wanted, float deltaSeconds)
+    {
+        if (wanted <= 0f || progress >= BlockedProgress * wanted)
+        {
+            blockedSeconds = MathF.Max(0f, blockedSeconds - deltaSeconds);
+            return;
+        }
+        blockedSeconds += deltaSeconds;
+        if (blockedSeconds >= BlockedLimit)
+        {
+            blockedSeconds = 0f;
+            passThroughSeconds = PassThroughTime;
+            RequestPath();
+        }
+    }
+
+    /// <summary>
+    /// Someone stands on the corner the agent heads for: it heads instead for a point just clear
+    /// of them on the outside of the turn, and from there on to the corner after. No detour when
+    /// that point is off the mesh (a doorway someone stands in); the agent then waits its turn.
+    /// </summary>
+    private void PlanDetour(Vector2 taker, float reach)
+    {
+        var corners = path.Corners;
+        if (nextCorner >= corners.Length - 1)
+        {
+            return;
+        }
+        var corner = corners[nextCorner];
+        var before = nextCorner > 0 ? corners[nextCorner - 1] : position;
+        var into = PlanDirection(before, corner);
+        var onward = PlanDirection(corner, corners[nextCorner + 1]);
+        var right = new Vector2(into.Y, -into.X) + new Vector2(onward.Y, -onward.X);
+        if (right.LengthSquared() < 1e-6f)
+        {
+            right = new Vector2(into.Y, -into.X);
+        }
+        // The outside of the turn: the right of the way for a turn to the left, and the other way round.
+        var outward = Vector2.Normalize(right) * (OrcaSolver.Cross(into, onward) >= 0f ? 1f : -1f);
+        var point = taker + (outward * (reach + DetourSlack));
+        var at = new Vector3(point.X, corner.Y, point.Y);
+        if (mesh!.SamplePosition(at, NavMesh.OnMeshHeight, out var hit) && hit.Distance < 1e-3f)
+        {
+            detour = hit.Position;
+            detouring = true;
+        }
+    }
+
+    private Vector2 DirectionTo(Vector3 target)
+    {
+        var offset = new Vector2(target.X - position.X, target.Z - position.Z);
+        var length = offset.Length();
+        return length > 1e-4f ? offset / length : Vector2.Zero;
+    }
+
+    private static Vector2 PlanDirection(Vector3 from, Vector3 to)
+    {
+        var offset = new Vector2(to.X - from.X, to.Z - from.Z);
+        var length = offset.Length();
+        return length > 1e-6f ? offset / length : Vector2.Zero;
+    }
+
+    /// <summary>The plan direction from the agent to the next corner it has not reached; zero when it stands on it.</summary>
+    private Vector2 DirectionToCorner()
+    {
+        var corners = path.Corners;
+        for (var i = nextCorner; i < corners.Length; i++)
+        {
+            var offset = new Vector2(corners[i].X - position.X, corners[i].Z - position.Z);
+            var length = offset.Length();
+            if (length > 1e-4f)
+            {
+                return offset / length;
+            }
+        }
+        return Vector2.Zero;
+    }
+
+    private static float PlanDistance(Vector3 a, Vector3 b)
+    {
+        var dx = b.X - a.X;
+        var dz = b.Z - a.Z;
+        return MathF.Sqrt((dx * dx) + (dz * dz));
     }
 
     private void Turn(Vector3 moved, float deltaSeconds)

@@ -4,9 +4,15 @@ namespace Kovelia.Engine.Navigation;
 
 /// <summary>
 /// A scene's navigation: its <see cref="NavMesh"/>, set by the scene builder with
-/// <c>scene.GetOrAddSystem(s => new NavigationSystem(s)).Mesh = …</c>, and its enabled
-/// <see cref="NavMeshAgent"/>s, which it moves once per frame before the animators pose them.
-/// Setting a new mesh places every enabled agent on it again and re-plans its destination.
+/// <c>scene.GetOrAddSystem(s => new NavigationSystem(s)).Mesh = …</c>, its enabled
+/// <see cref="NavMeshAgent"/>s, which it moves once per frame before the animators pose them,
+/// and its enabled <see cref="NavMeshObstacle"/>s, which the agents walk around. Setting a new
+/// mesh places every enabled agent on it again and re-plans its destination.
+/// <para>
+/// A frame: agents take moves made to their objects, path requests are answered, every agent
+/// says where it would like to go, the <see cref="LocalAvoidance"/> bends the velocities of the
+/// walkers that have someone in their way, and the agents step, in the order they were enabled.
+/// </para>
 /// <para>
 /// Agents ask for paths (a new destination, a landing, a push) and the system answers at most
 /// <see cref="PathRequestsPerFrame"/> of them per frame, oldest first, so that a crowd sent
@@ -18,6 +24,8 @@ namespace Kovelia.Engine.Navigation;
 public sealed class NavigationSystem : IFrameSystem
 {
     private readonly List<NavMeshAgent> agents = [];
+    private readonly List<NavMeshObstacle> obstacles = [];
+    private readonly LocalAvoidance avoidance = new();
     private readonly Queue<NavMeshAgent> pathRequests = new();
     private int pathRequestsPerFrame = 12;
     private NavMesh? mesh;
@@ -84,9 +92,20 @@ public sealed class NavigationSystem : IFrameSystem
                 answered++;
             }
         }
+        avoidance.Clear();
         for (var i = 0; i < agents.Count; i++)
         {
-            agents[i].Advance(deltaSeconds);
+            avoidance.Add(agents[i].PrepareStep(deltaSeconds));
+        }
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            avoidance.Add(obstacles[i].Sample(deltaSeconds));
+        }
+        avoidance.Solve(deltaSeconds);
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var makesWay = avoidance.TryGetAvoidance(i, out var velocity, out var cornerTaker);
+            agents[i].Advance(deltaSeconds, makesWay, velocity, cornerTaker);
         }
     }
 
@@ -95,4 +114,8 @@ public sealed class NavigationSystem : IFrameSystem
     internal void Add(NavMeshAgent agent) => agents.Add(agent);
 
     internal void Remove(NavMeshAgent agent) => agents.Remove(agent);
+
+    internal void Add(NavMeshObstacle obstacle) => obstacles.Add(obstacle);
+
+    internal void Remove(NavMeshObstacle obstacle) => obstacles.Remove(obstacle);
 }

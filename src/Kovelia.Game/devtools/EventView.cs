@@ -26,9 +26,11 @@ public sealed class EventView : Component
     /// <summary>
     /// The views: the spots framed, and the eye and the aim as offsets from their middle. The
     /// classroom is the first floor's home room seen from beside the blackboard, the cafeteria
-    /// the whole hall from its west end, the concert the stage over the audience's heads. The
-    /// close-ups show sitters at their desks and tables: the home room's front row from before it
-    /// and one of its pupils from the side, an island of the staff room, a table of the cafeteria.
+    /// the whole hall from its west end, the concert the stage over the audience's heads, the gate
+    /// the corner inside the school gate where the walkers from the lane turn for the school, from
+    /// above and to the south-east. The close-ups show sitters at their desks and tables: the home
+    /// room's front row from before it and one of its pupils from the side, an island of the staff
+    /// room, a table of the cafeteria.
     /// </summary>
     private static readonly (string Name, Func<PlaceInfo, IEnumerable<Vector3>> Spots, Vector3 Eye, Vector3 Aim)[] Views =
     [
@@ -39,6 +41,7 @@ public sealed class EventView : Component
         ("desk-side", static p => p.studentSeatPositionList.Skip(23).Take(1), new(-0.35f, 0.95f, 1.15f), new(-0.35f, 0.75f, 0f)),
         ("staff-desks", static p => p.teacherSeatPositionList.Take(6), new(0.2f, 1.7f, 2.9f), new(0f, 0.6f, 0f)),
         ("lunch-table", static p => p.cafeteriaPositionList.Skip(6).Take(3), new(-3.2f, 1.5f, 1.3f), new(0f, 0.7f, -0.6f)),
+        ("gate", static p => p.worpPositionList.Take(1), new(3f, 8f, -9f), new(-6f, 0f, 1f)),
     ];
 
     /// <summary>Holds the camera on view <paramref name="strView"/>; an unknown name, or a scene without a place table, only logs.</summary>

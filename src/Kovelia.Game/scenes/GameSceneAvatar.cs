@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kovelia.Engine.Navigation;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
@@ -13,7 +14,7 @@ namespace Kovelia.Game.Scenes;
 /// The player's avatar "/PlayerArmature" and the follow camera behind it. The avatar is one
 /// upright body: a character controller that moves it, a kinematic rigid body with a capsule
 /// collider (the flight toggle reshapes them; the controller alone moves the avatar, so the
-/// body never fights it), the camera root the follow camera tracks, the body model of the outfit
+/// body never fights it), a navigation obstacle the people walk round, the camera root the follow camera tracks, the body model of the outfit
 /// a new game wears with its hair style and the animator of the people, the attack box, and the
 /// proximity sensor and defender volumes. The follow camera "PlayerFollowCamera" places the main
 /// camera behind the camera root each frame.
@@ -74,6 +75,8 @@ internal static class GameSceneAvatar
         avatar.AddComponent(new RigidBody { IsKinematic = true, Mass = 50f });
         avatar.AddComponent(new CapsuleCollider { Radius = 0.2f, Height = 1.4f, Center = new Vector3(0f, 0.7f, 0f) });
         avatar.AddComponent(new BlobShadow { Radius = 0.4f });
+        // People walk round the player with a hand's breadth to spare rather than brushing the capsule.
+        avatar.AddComponent(new NavMeshObstacle { Radius = 0.3f, Height = BodyHeight });
 
         BuildBody(avatar, people);
         // The hit volume of a kick, at the shins in front; the controller switches it off at start.

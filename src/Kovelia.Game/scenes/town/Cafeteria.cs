@@ -37,6 +37,8 @@ internal static class Cafeteria
             var half = CafeteriaSeatOffset - 0.15f;
             var plan = new PlanRect(CafeteriaFirstSeatX - 1.4f, z - half, CafeteriaFirstSeatX + (CafeteriaSeatsPerSide - 1) * CafeteriaSeatStep + 1.4f, z + half);
             Props.Table(g, plan, CafeteriaFloor, CafeteriaTableHeight, Palette.WoodLight, Palette.Metal, collide: false);
+            var sitters = placeInfo.cafeteriaPositionList.Where(seat => MathF.Abs(seat.Z - z) < CafeteriaSeatOffset + 0.5f).ToArray();
+            nav.Furniture(plan, CafeteriaFloor, sitters);
         }
         for (var i = 0; i < placeInfo.cafeteriaPositionList.Count; i++)
         {
@@ -67,7 +69,7 @@ internal static class Cafeteria
         var serve = new Vector3(counter.MinX - 0.7f, CafeteriaFloor, 42f);
         Spots.Action(g, serve, 90f, ActionObject.ActionType.SetSchoolCafeteria);
 
-        // Between the tables the whole floor is walkable, but not behind the counter.
+        // Between the tables the floor is walkable (the tables are cut out of it), but not behind the counter.
         nav.Floor(new PlanRect(shell.Walk.MinX, shell.Walk.MinZ, counter.MinX - m, shell.Walk.MaxZ), CafeteriaFloor);
     }
 }

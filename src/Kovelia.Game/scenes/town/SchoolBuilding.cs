@@ -262,7 +262,7 @@ internal static class SchoolBuilding
         }
         g.Top(inside, floor + 0.012f, room.Kind is Kind.Toilets or Kind.Entrance or Kind.Science ? Palette.FloorTile : Palette.Floor);
         var walk = new PlanRect(inside.MinX + m, inside.MinZ + m, inside.MaxX - m, inside.MaxZ - m);
-        nav.Floor(walk, floor, room.Kind == Kind.Entrance ? ShoeLockerPlans(inside) : []);
+        nav.Floor(walk, floor);
         foreach (var door in DoorsOf(room))
         {
             nav.Floor(new PlanRect(door.From + m, CorridorNorth - m, door.To - m, walk.MinZ), floor);
@@ -275,18 +275,18 @@ internal static class SchoolBuilding
         switch (room.Kind)
         {
             case Kind.HomeRoom:
-                HomeRoomDesks(g, floor, level);
+                HomeRoomDesks(g, nav, floor, level);
                 Blackboard(g, inside, floor);
                 break;
             case Kind.Classroom:
-                ClassroomDesks(g, inside, floor);
+                ClassroomDesks(g, nav, inside, floor);
                 Blackboard(g, inside, floor);
                 break;
             case Kind.StaffRoom:
-                StaffRoom(g, inside, floor);
+                StaffRoom(g, nav, inside, floor);
                 break;
             case Kind.Entrance:
-                ShoeLockers(g, inside, floor);
+                ShoeLockers(g, nav, inside, floor);
                 break;
             case Kind.Nurse:
                 Props.Place(g, Props.Bed, new Vector3(inside.MinX + 1.2f, floor, inside.MaxZ - 1.6f), 0f);
@@ -317,34 +317,39 @@ internal static class SchoolBuilding
     }
 
     /// <summary>The desks and chairs at the seats of the place table, each desk in front of its chair.</summary>
-    private static void HomeRoomDesks(TownGroup g, float floor, int level)
+    private static void HomeRoomDesks(TownGroup g, TownNavigation nav, float floor, int level)
     {
         var perRoom = ClassroomRows * ClassroomColumns;
         var seats = new PlaceInfo().studentSeatPositionList.Skip(level * perRoom).Take(perRoom);
         foreach (var seat in seats)
         {
-            DeskAndChair(g, seat, ClassroomSeatYaw);
+            DeskAndChair(g, nav, seat, ClassroomSeatYaw);
             Spots.Action(g, seat, ClassroomSeatYaw, ActionObject.ActionType.Sit);
         }
     }
 
-    private static void ClassroomDesks(TownGroup g, PlanRect inside, float floor)
+    private static void ClassroomDesks(TownGroup g, TownNavigation nav, PlanRect inside, float floor)
     {
         for (var row = 0; row < ClassroomRows; row++)
         {
             for (var column = 0; column < ClassroomColumns; column++)
             {
-                DeskAndChair(g, new Vector3(inside.MaxX - 2.3f - row * ClassroomRowStep, floor, RoomsNorth - 2f - column * ClassroomColumnStep), ClassroomSeatYaw);
+                DeskAndChair(g, nav, new Vector3(inside.MaxX - 2.3f - row * ClassroomRowStep, floor, RoomsNorth - 2f - column * ClassroomColumnStep), ClassroomSeatYaw);
             }
         }
     }
 
-    private static void DeskAndChair(TownGroup g, Vector3 seat, float yaw)
+    /// <summary>A chair at the seat and its desk in front; the desk is furniture nobody walks through, the chair is where its pupil sits down.</summary>
+    private static void DeskAndChair(TownGroup g, TownNavigation nav, Vector3 seat, float yaw)
     {
         var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
         Props.Place(g, Props.Chair, seat, yaw);
         // Close enough that the pupil's hands reach the top without stretching; the knees go under it.
-        Props.Place(g, Props.Desk, seat + forward * 0.4f, yaw);
+        var desk = seat + forward * 0.4f;
+        Props.Place(g, Props.Desk, desk, yaw);
+        // The desk's 0.65 m by 0.45 m top, across and along the way its pupil faces.
+        var across = MathF.Abs(forward.X) > 0.5f ? (Width: 0.45f, Depth: 0.65f) : (Width: 0.65f, Depth: 0.45f);
+        nav.Furniture(PlanRect.Around(desk.X, desk.Z, across.Width, across.Depth), seat.Y, [seat]);
     }
 
     /// <summary>The blackboard on the room's west wall, with the teacher's desk before it.</summary>
@@ -361,7 +366,7 @@ internal static class SchoolBuilding
     }
 
     /// <summary>The staff room: three islands of desks at the teachers' seats, a sofa corner where the frightened wait.</summary>
-    private static void StaffRoom(TownGroup g, PlanRect inside, float floor)
+    private static void StaffRoom(TownGroup g, TownNavigation nav, PlanRect inside, float floor)
     {
         var placeInfo = new PlaceInfo();
         for (var i = 0; i < placeInfo.teacherSeatPositionList.Count; i++)
@@ -382,6 +387,7 @@ internal static class SchoolBuilding
             }
             // The day's papers, stacked beyond the reach of the teacher's hands.
             g.Box(new Vector3(desk.X + forward.X * 0.22f, top + 0.125f, desk.Z), new Vector3(0.3f, 0.25f, 0.4f), Palette.Linen);
+            nav.Furniture(PlanRect.Around(desk.X, desk.Z, 0.84f, 1.5f), floor, [seat]);
             Spots.Action(g, seat, yaw, ActionObject.ActionType.Sit);
         }
         var refuge = StaffRoomRefuge;
@@ -392,16 +398,15 @@ internal static class SchoolBuilding
         Props.Shelf(g, new PlanRect(inside.MaxX - 1.5f, inside.MaxZ - 0.6f, inside.MaxX - 0.2f, inside.MaxZ - 0.1f), floor, 1.8f, new Vector3(0f, 0f, -1f), 4);
     }
 
-    /// <summary>Four rows of lockers running from the doors toward the corridor, with aisles between.</summary>
-    private static IEnumerable<PlanRect> ShoeLockerPlans(PlanRect inside)
-        => Enumerable.Range(0, 4).Select(i => inside.MinX + 2.5f + i * 3.4f).Select(x => new PlanRect(x, inside.MinZ + 2.5f, x + 0.8f, inside.MaxZ - 3.2f));
-
-    private static void ShoeLockers(TownGroup g, PlanRect inside, float floor)
+    /// <summary>Four rows of lockers running from the doors toward the corridor, with aisles between; paths go round them.</summary>
+    private static void ShoeLockers(TownGroup g, TownNavigation nav, PlanRect inside, float floor)
     {
-        foreach (var plan in ShoeLockerPlans(inside))
+        foreach (var x in Enumerable.Range(0, 4).Select(i => inside.MinX + 2.5f + i * 3.4f))
         {
+            var plan = new PlanRect(x, inside.MinZ + 2.5f, x + 0.8f, inside.MaxZ - 3.2f);
             g.Box(plan, floor, floor + 1.7f, Palette.WoodLight);
             g.Collide(plan, floor, floor + 1.7f, TownPhysics.Prop);
+            nav.Furniture(plan, floor);
             for (var row = 0; row < 5; row++)
             {
                 foreach (var face in new[] { plan.MinX - 0.005f, plan.MaxX + 0.005f })
