@@ -24,12 +24,11 @@ internal static class Props
         b.Box(new Vector3(0f, top - 0.02f, 0f), new Vector3(0.65f, 0.04f, 0.45f), Palette.WoodLight);
         // The book box hangs under the far half of the top, high enough for the knees below it.
         b.Box(new Vector3(0f, top - 0.09f, 0.1f), new Vector3(0.58f, 0.1f, 0.22f), Palette.Metal);
+        // A side frame at each end instead of four legs: the knees still go between them, and the
+        // school's hundreds of desks cost half the triangles that legs did.
         foreach (var x in new[] { -0.29f, 0.29f })
         {
-            foreach (var z in new[] { -0.19f, 0.19f })
-            {
-                b.Box(new Vector3(x, (top - 0.04f) * 0.5f, z), new Vector3(0.03f, top - 0.04f, 0.03f), Palette.Metal);
-            }
+            b.Box(new Vector3(x, (top - 0.04f) * 0.5f, 0f), new Vector3(0.03f, top - 0.04f, 0.4f), Palette.Metal);
         }
     });
 
