@@ -58,12 +58,14 @@ public sealed class TouchControls : Component
         };
         Log.Info("TouchControls::ChangeTouchControlsMode:" + touchControlsMode);
         SaveMode();
+        ShowMode();
         Apply();
     }
 
     protected override void OnStart()
     {
         touchControlsMode = LoadMode();
+        ShowMode();
         Apply();
     }
 
@@ -115,6 +117,10 @@ public sealed class TouchControls : Component
             // Switched off, the pad must not catch clicks meant for the town out of sight.
             group.BlocksPointer = touchControlsMode != TouchControlsMode.Off;
         }
+    }
+
+    private void ShowMode()
+    {
         if (textTouchControlsMode is not null)
         {
             textTouchControlsMode.Text = ModeText(touchControlsMode);

@@ -37,8 +37,8 @@ internal static class Cafeteria
             var half = CafeteriaSeatOffset - 0.15f;
             var plan = new PlanRect(CafeteriaFirstSeatX - 1.4f, z - half, CafeteriaFirstSeatX + (CafeteriaSeatsPerSide - 1) * CafeteriaSeatStep + 1.4f, z + half);
             Props.Table(g, plan, CafeteriaFloor, CafeteriaTableHeight, Palette.WoodLight, Palette.Metal, collide: false);
-            var sitters = placeInfo.cafeteriaPositionList.Where(seat => MathF.Abs(seat.Z - z) < CafeteriaSeatOffset + 0.5f).ToArray();
-            nav.Furniture(plan, CafeteriaFloor, sitters);
+            // Only the seats along this table's sides move its cut back; the others lie clear of it.
+            nav.Furniture(plan, CafeteriaFloor, [.. placeInfo.cafeteriaPositionList]);
         }
         for (var i = 0; i < placeInfo.cafeteriaPositionList.Count; i++)
         {

@@ -401,8 +401,9 @@ internal static class SchoolBuilding
     /// <summary>Four rows of lockers running from the doors toward the corridor, with aisles between; paths go round them.</summary>
     private static void ShoeLockers(TownGroup g, TownNavigation nav, PlanRect inside, float floor)
     {
-        foreach (var x in Enumerable.Range(0, 4).Select(i => inside.MinX + 2.5f + i * 3.4f))
+        for (var i = 0; i < 4; i++)
         {
+            var x = inside.MinX + 2.5f + i * 3.4f;
             var plan = new PlanRect(x, inside.MinZ + 2.5f, x + 0.8f, inside.MaxZ - 3.2f);
             g.Box(plan, floor, floor + 1.7f, Palette.WoodLight);
             g.Collide(plan, floor, floor + 1.7f, TownPhysics.Prop);

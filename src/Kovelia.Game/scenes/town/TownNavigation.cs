@@ -65,7 +65,7 @@ internal sealed class TownNavigation
     /// </summary>
     public void Furniture(PlanRect rect, float y, ReadOnlySpan<Vector3> seats = default)
     {
-        var cut = SchoolBuilding.Expand(rect, FurnitureMargin);
+        var cut = rect.Inset(-FurnitureMargin);
         foreach (var seat in seats)
         {
             cut = KeptOff(cut, seat);
