@@ -6,7 +6,8 @@ using Kovelia.Engine.Scripting;
 using Kovelia.Engine.Storage;
 using Kovelia.Engine.Timing;
 using Kovelia.Game.Core;
-using Kovelia.Game.DevTools;
+using Kovelia.DevTools;
+using Kovelia.DevTools.Scenes;
 using Kovelia.Game.Scenes;
 
 const int CouldNotStart = 2;
@@ -65,7 +66,7 @@ if (options.Language is { } language)
         return CouldNotStart;
     }
 }
-GameScenes.RegisterAll(runtime);
+DevScenes.RegisterAll(runtime, GameScenes.RegisterAll(runtime));
 
 var sceneName = options.Scene ?? GameScenes.TitleScene;
 if (!runtime.Scenes.Contains(sceneName))

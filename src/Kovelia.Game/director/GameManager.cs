@@ -6,7 +6,9 @@ using Kovelia.Game.Core;
 using Kovelia.Game.DressUp;
 using Kovelia.Game.Player;
 using Kovelia.Game.Population;
+using Kovelia.Game.Props;
 using Kovelia.Game.Services;
+using Kovelia.Game.Vehicles;
 
 namespace Kovelia.Game.Director;
 

@@ -8,6 +8,8 @@ using Kovelia.Engine.UI;
 using Kovelia.Game.Director;
 using Kovelia.Game.DressUp;
 using Kovelia.Game.Population;
+using Kovelia.Game.Props;
+using Kovelia.Game.Vehicles;
 
 namespace Kovelia.Game.Player;
 

@@ -9,23 +9,13 @@ public static class GameScenes
     public const string TitleScene = "TitleScene";
     public const string GameScene = "GameScene";
 
-    /// <summary>A small scene for checking the desktop path (drawing, text, clicks, the stick).</summary>
-    public const string SmokeScene = "SmokeScene";
-
-    /// <summary>Contact sheets of the people: every model kind, clip, outfit, hair style, hat and pair of glasses.</summary>
-    public const string PeopleSheetScene = "PeopleSheetScene";
-
-    /// <summary>A hundred people walking in view, for measuring how fast the desktop draws a crowd.</summary>
-    public const string PeopleCrowdScene = "PeopleCrowdScene";
-
-    public static void RegisterAll(Runtime runtime)
+    /// <summary>Registers the game's scenes and the people's templates; returns the people's models and clips for other scenes to share.</summary>
+    public static PeopleAssets RegisterAll(Runtime runtime)
     {
         runtime.Scenes.Register(TitleScene, TitleSceneBuilder.Build);
         runtime.Scenes.Register(GameScene, GameSceneBuilder.Build);
-        runtime.Scenes.Register(SmokeScene, SmokeSceneBuilder.Build);
         var people = new PeopleAssets(runtime.Log);
         PeopleTemplates.Register(runtime, people);
-        runtime.Scenes.Register(PeopleSheetScene, scene => PeopleSheetSceneBuilder.Build(scene, people));
-        runtime.Scenes.Register(PeopleCrowdScene, scene => PeopleCrowdSceneBuilder.Build(scene, people));
+        return people;
     }
 }

@@ -1,7 +1,8 @@
 using Kovelia.Engine.Input;
-using Kovelia.Game.Player;
 using Kovelia.Game.Population;
+using Kovelia.Game.Props;
 using Kovelia.Game.Tests.Support;
+using Kovelia.Game.Vehicles;
 
 namespace Kovelia.Game.Tests.Director;
 

@@ -1,6 +1,6 @@
 using Kovelia.Engine.Logging;
-using Kovelia.Game.DevTools;
-using Kovelia.Game.Scenes;
+using Kovelia.DevTools;
+using Kovelia.DevTools.Scenes;
 
 namespace Kovelia.Game.Tests.People;
 
@@ -10,8 +10,8 @@ public sealed class ContactSheetTests
     public void The_contact_sheet_scene_builds_every_page_and_runs_without_an_error_line()
     {
         var stage = new PeopleStage();
-        stage.Runtime.Scenes.Register(GameScenes.PeopleSheetScene, scene => PeopleSheetSceneBuilder.Build(scene, PeopleStage.Assets));
-        stage.Runtime.LoadScene(GameScenes.PeopleSheetScene);
+        stage.Runtime.Scenes.Register(DevScenes.PeopleSheetScene, scene => PeopleSheetSceneBuilder.Build(scene, PeopleStage.Assets));
+        stage.Runtime.LoadScene(DevScenes.PeopleSheetScene);
 
         stage.Advance(0.5f);
         var sheet = stage.Scene.FindComponent<ContactSheet>()!;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Physics;
-using Kovelia.Game.Player;
 using Kovelia.Game.Population;
+using Kovelia.Game.Props;
 using Kovelia.Game.Tests.Support;
 using static Kovelia.Game.Population.Character;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
-using Kovelia.Game.DevTools;
-using Kovelia.Game.Player;
+using Kovelia.DevTools;
 using Kovelia.Game.Props;
 using Kovelia.Game.Scenes.Town;
+using Kovelia.Game.Vehicles;
 
 namespace Kovelia.Game.Tests.Town;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kovelia.Engine.Rendering;
-using Kovelia.Game.Player;
+using Kovelia.Game.Props;
 using static Kovelia.Game.Scenes.Town.TownPlan;
 
 namespace Kovelia.Game.Scenes.Town;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Rendering;
-using Kovelia.Game.Player;
+using Kovelia.Game.Vehicles;
 using static Kovelia.Game.Scenes.Town.TownPlan;
 
 namespace Kovelia.Game.Scenes.Town;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kovelia.Game.Director;
-using Kovelia.Game.Player;
+using Kovelia.Game.Props;
 using static Kovelia.Game.Director.PlaceLayout;
 
 namespace Kovelia.Game.Scenes.Town;

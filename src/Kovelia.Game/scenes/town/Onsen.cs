@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Game.Director;
-using Kovelia.Game.Player;
+using Kovelia.Game.Props;
 using static Kovelia.Game.Director.PlaceLayout;
 using static Kovelia.Game.Scenes.Town.TownPlan;
 

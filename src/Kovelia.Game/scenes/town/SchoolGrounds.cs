@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kovelia.Game.Player;
+using Kovelia.Game.Props;
 using static Kovelia.Game.Scenes.Town.TownPlan;
 
 namespace Kovelia.Game.Scenes.Town;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Physics;
 using Kovelia.Game.Director;
-using Kovelia.Game.Player;
+using Kovelia.Game.Props;
 
 namespace Kovelia.Game.Scenes.Town;
 

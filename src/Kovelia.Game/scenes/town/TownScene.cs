@@ -1,6 +1,6 @@
 using Kovelia.Engine.Scenes;
 using Kovelia.Game.Director;
-using Kovelia.Game.Player;
+using Kovelia.Game.Vehicles;
 
 namespace Kovelia.Game.Scenes.Town;
 

@@ -3,7 +3,8 @@ using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
-using Kovelia.Game.Player;
+using Kovelia.Game.Props;
+using Kovelia.Game.Vehicles;
 using static Kovelia.Game.Director.PlaceLayout;
 using static Kovelia.Game.Scenes.Town.TownPlan;
 

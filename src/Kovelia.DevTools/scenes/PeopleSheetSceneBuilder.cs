@@ -1,13 +1,14 @@
 using System.Numerics;
+using Kovelia.DevTools;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
-using Kovelia.Game.DevTools;
 using Kovelia.Game.DressUp;
 using Kovelia.Game.Population;
+using Kovelia.Game.Scenes;
 
-namespace Kovelia.Game.Scenes;
+namespace Kovelia.DevTools.Scenes;
 
 /// <summary>
 /// A developer scene of contact sheets for the people: every kind of model side by side, every

@@ -1,6 +1,6 @@
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.Player;
+namespace Kovelia.Game.Props;
 
 /// <summary>An interactable object of the town (a seat, a bed, a shop counter). This file holds its enumeration, stored as a number.</summary>
 public sealed partial class ActionObject : Component

@@ -3,7 +3,7 @@ using Kovelia.Engine.Scenes;
 using Kovelia.Game.Director;
 using Kovelia.Game.Scenes.Town;
 
-namespace Kovelia.Game.DevTools;
+namespace Kovelia.DevTools;
 
 /// <summary>
 /// Takes the player to a place of the place table once the game scene has started, for looking

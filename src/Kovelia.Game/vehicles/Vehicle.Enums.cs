@@ -1,6 +1,6 @@
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.Player;
+namespace Kovelia.Game.Vehicles;
 
 /// <summary>A rideable vehicle or fairground ride. This file holds its enumeration, stored as a number.</summary>
 public sealed partial class Vehicle : Component

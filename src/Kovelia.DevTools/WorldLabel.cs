@@ -3,7 +3,7 @@ using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
 
-namespace Kovelia.Game.DevTools;
+namespace Kovelia.DevTools;
 
 /// <summary>
 /// Keeps the panel element on its object over a point of the world as the main camera sees it:

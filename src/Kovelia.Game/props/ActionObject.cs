@@ -2,7 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Scenes;
 using Kovelia.Game.Population;
 
-namespace Kovelia.Game.Player;
+namespace Kovelia.Game.Props;
 
 /// <summary>
 /// A furnished spot of the town (a seat, a bed, a toilet, a shop counter, a table, the pool

@@ -1,7 +1,7 @@
 using Kovelia.Engine.Animation;
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.DevTools;
+namespace Kovelia.DevTools;
 
 /// <summary>
 /// Plays <see cref="strState"/> on the animator of this object and freezes it once playback

@@ -1,7 +1,7 @@
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.Player;
+namespace Kovelia.Game.Vehicles;
 
 /// <summary>
 /// Something the player rides: a fairground ride, a Ferris-wheel gondola or a bus. The town sets

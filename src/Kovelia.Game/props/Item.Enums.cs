@@ -1,6 +1,6 @@
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.Player;
+namespace Kovelia.Game.Props;
 
 /// <summary>A pick-up item. This file holds its enumerations, stored as numbers.</summary>
 public sealed partial class Item : Component

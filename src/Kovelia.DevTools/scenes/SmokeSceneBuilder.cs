@@ -3,9 +3,9 @@ using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
-using Kovelia.Game.DevTools;
+using Kovelia.DevTools;
 
-namespace Kovelia.Game.Scenes;
+namespace Kovelia.DevTools.Scenes;
 
 /// <summary>
 /// A small scene that exercises the whole desktop path at once: lit, fogged static geometry, a

@@ -2,10 +2,10 @@ using System.Numerics;
 using Kovelia.Engine.Animation;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
-using Kovelia.Game.DevTools;
+using Kovelia.DevTools;
 using Kovelia.Game.Population;
 
-namespace Kovelia.Game.Scenes;
+namespace Kovelia.DevTools.Scenes;
 
 /// <summary>
 /// A developer scene of a crowd: the roster's people, as many as asked (cycling through the roster),

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.DevTools;
+namespace Kovelia.DevTools;
 
 /// <summary>
 /// Walks its object over the ground with the Move stick, relative to the main camera (stick right:

@@ -1,6 +1,6 @@
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.Player;
+namespace Kovelia.Game.Vehicles;
 
 /// <summary>A point of a bus route. Driving the route comes with the vehicle issue.</summary>
 public sealed class WayPoint : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.DevTools;
+namespace Kovelia.DevTools;
 
 /// <summary>
 /// Walks its object round a circle at walking pace, facing the way it goes, so that a crowd keeps

@@ -4,7 +4,7 @@ using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 using Kovelia.Game.Director;
 
-namespace Kovelia.Game.DevTools;
+namespace Kovelia.DevTools;
 
 /// <summary>
 /// Holds the main camera on one of the school's events, for photographing them from input

@@ -2,7 +2,7 @@ using Kovelia.Engine.Physics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.Player;
+namespace Kovelia.Game.Vehicles;
 
 /// <summary>
 /// A car the player can drive. Its rigid body, cameras and the driving kit's controller are set

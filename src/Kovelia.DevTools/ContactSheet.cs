@@ -2,7 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 
-namespace Kovelia.Game.DevTools;
+namespace Kovelia.DevTools;
 
 /// <summary>
 /// Frames the main camera on one page of a developer contact sheet at a time. The pages stand
