@@ -36,6 +36,9 @@ internal static class SchoolBuilding
     public static readonly float WestInside = Footprint.MinX + Outer;
     public static readonly float EastInside = Footprint.MaxX - Outer;
 
+    /// <summary>Within the outer walls: the corridor and the rooms.</summary>
+    private static readonly PlanRect Inside = new(WestInside, CorridorSouth, EastInside, RoomsNorth);
+
     /// <summary>The two stairwells, each two flights wide, open to the corridor.</summary>
     public static readonly (float From, float To)[] Stairwells = [(WestInside, WestInside + 6f), (206f, 212f)];
 
@@ -100,7 +103,7 @@ internal static class SchoolBuilding
         var shell = model.Group(Path);
         var floors = new[] { model.Group(Floor1Path), model.Group(Floor2Path), model.Group(Floor3Path) };
         var nav = model.Navigation;
-        nav.Obstacle(Expand(Footprint, TownNavigation.Margin));
+        nav.Obstacle(Footprint.Expand(TownNavigation.Margin));
         Plinth(shell);
         for (var level = 0; level < 3; level++)
         {
@@ -122,8 +125,6 @@ internal static class SchoolBuilding
         Entrance(shell, nav);
         Facade(shell);
     }
-
-    public static PlanRect Expand(PlanRect r, float by) => new(r.MinX - by, r.MinZ - by, r.MaxX + by, r.MaxZ + by);
 
     /// <summary>The building stands on a plinth from the yard up to the first floor.</summary>
     private static void Plinth(TownGroup g)
@@ -150,19 +151,7 @@ internal static class SchoolBuilding
 
     /// <summary>The inside of the footprint without the stairwells.</summary>
     private static List<PlanRect> SlabPieces()
-    {
-        var pieces = new List<PlanRect> { new(WestInside, CorridorSouth, EastInside, RoomsNorth) };
-        foreach (var (from, to) in Stairwells)
-        {
-            var next = new List<PlanRect>();
-            foreach (var piece in pieces)
-            {
-                piece.Subtract(new PlanRect(from, CorridorNorth + Inner, to, RoomsNorth), next);
-            }
-            pieces = next;
-        }
-        return pieces;
-    }
+        => Inside.Subtract(Stairwells.Select(static s => new PlanRect(s.From, CorridorNorth + Inner, s.To, RoomsNorth)));
 
     /// <summary>Outer walls of one storey with bands of windows: rooms to the north, the corridor to the south.</summary>
     private static void OuterWalls(TownGroup g, float floor, float ceiling, int level)
@@ -224,7 +213,7 @@ internal static class SchoolBuilding
             BuildingKit.Windows(g, true, RoomsSouth, 1f, from + 0.5f, to - 0.5f, floor + 1.6f, new WindowStyle(0.8f, 1.1f, 1.4f, 0.8f, Palette.WindowLit, Palette.Wood), mine);
         }
         var m = TownNavigation.Margin;
-        nav.Floor(new PlanRect(WestInside + m, CorridorSouth + m, EastInside - m, CorridorNorth - m), floor);
+        nav.Floor(new PlanRect(WestInside, CorridorSouth, EastInside, CorridorNorth).Inset(m), floor);
         // The floor's number at both ends of the corridor.
         var number = $"{level + 1}F";
         var middle = (CorridorSouth + CorridorNorth) * 0.5f;
@@ -261,7 +250,7 @@ internal static class SchoolBuilding
             BuildingKit.WallZ(g, room.From, RoomsSouth, RoomsNorth, floor, ceiling, Palette.WallCream, null, Inner);
         }
         g.Top(inside, floor + 0.012f, room.Kind is Kind.Toilets or Kind.Entrance or Kind.Science ? Palette.FloorTile : Palette.Floor);
-        var walk = new PlanRect(inside.MinX + m, inside.MinZ + m, inside.MaxX - m, inside.MaxZ - m);
+        var walk = inside.Inset(m);
         nav.Floor(walk, floor);
         foreach (var door in DoorsOf(room))
         {
@@ -548,7 +537,7 @@ internal static class SchoolBuilding
     /// <summary>The walkable roof: the deck with a railing, a stair house over each stairwell, a water tank.</summary>
     private static void Roof(TownGroup g, TownNavigation nav)
     {
-        var deck = new PlanRect(Footprint.MinX - 0.1f, Footprint.MinZ - 0.1f, Footprint.MaxX + 0.1f, Footprint.MaxZ + 0.1f);
+        var deck = Footprint.Expand(0.1f);
         foreach (var piece in SlabPieces())
         {
             g.Box(piece, SchoolRoof - 0.5f, SchoolRoof, Palette.Concrete);
@@ -566,25 +555,18 @@ internal static class SchoolBuilding
         Props.Fence(g, new Vector3(Footprint.MinX + inset, y, Footprint.MinZ + inset), new Vector3(Footprint.MinX + inset, y, Footprint.MaxZ - inset), 1.4f, Palette.Railing, 3f);
         Props.Fence(g, new Vector3(Footprint.MaxX - inset, y, Footprint.MinZ + inset), new Vector3(Footprint.MaxX - inset, y, Footprint.MaxZ - inset), 1.4f, Palette.Railing, 3f);
 
-        var m = TownNavigation.Margin;
-        var walk = new List<PlanRect> { new(WestInside + m, CorridorSouth + m, EastInside - m, RoomsNorth - m) };
-        foreach (var (from, to) in Stairwells)
+        var houses = Stairwells.Select(static s => new PlanRect(s.From - 0.2f, CorridorNorth + Inner, s.To + 0.2f, RoomsNorth)).ToList();
+        foreach (var house in houses)
         {
-            var house = new PlanRect(from - 0.2f, CorridorNorth + Inner, to + 0.2f, RoomsNorth);
             var top = SchoolRoof + 3f;
             BuildingKit.WallX(g, RoomsNorth - 0.1f, house.MinX, house.MaxX, SchoolRoof, top, Palette.Wall, null, 0.2f);
             BuildingKit.WallZ(g, house.MinX + 0.1f, house.MinZ, house.MaxZ, SchoolRoof, top, Palette.Wall, null, 0.2f);
             BuildingKit.WallZ(g, house.MaxX - 0.1f, house.MinZ, house.MaxZ, SchoolRoof, top, Palette.Wall, null, 0.2f);
             BuildingKit.FlatRoof(g, new PlanRect(house.MinX - 0.2f, house.MinZ - 0.8f, house.MaxX + 0.2f, house.MaxZ + 0.2f), top + 0.25f, 0.25f, 0f, Palette.Concrete, Palette.Concrete);
             BuildingKit.Windows(g, false, house.MinX, -1f, house.MinZ, house.MaxZ, SchoolRoof, WindowStyle.House);
-            var next = new List<PlanRect>();
-            foreach (var piece in walk)
-            {
-                piece.Subtract(new PlanRect(house.MinX - m, house.MinZ, house.MaxX + m, house.MaxZ), next);
-            }
-            walk = next;
         }
-        foreach (var piece in walk)
+        var m = TownNavigation.Margin;
+        foreach (var piece in Inside.Inset(m).Subtract(houses.Select(h => h.Expand(m, 0f))))
         {
             nav.Floor(piece, SchoolRoof);
         }
