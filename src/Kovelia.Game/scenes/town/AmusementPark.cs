@@ -88,7 +88,7 @@ internal static class AmusementPark
         foreach (var (a, b) in runs)
         {
             Props.Fence(g, a, b, 1.6f, colour, 2f);
-            nav.Obstacle(new PlanRect(MathF.Min(a.X, b.X) - 0.4f, MathF.Min(a.Z, b.Z) - 0.4f, MathF.Max(a.X, b.X) + 0.4f, MathF.Max(a.Z, b.Z) + 0.4f));
+            nav.Obstacle(PlanRect.Spanning(a, b).Expand(0.4f));
         }
     }
 
@@ -102,11 +102,11 @@ internal static class AmusementPark
             g.SolidBox(tower, y, y + 9f, Palette.Fair[0], TownPhysics.Building);
             for (var band = 1; band < 9; band += 2)
             {
-                g.Box(SchoolBuilding.Expand(tower, 0.02f), y + band, y + band + 1f, Palette.Linen);
+                g.Box(tower.Expand(0.02f), y + band, y + band + 1f, Palette.Linen);
             }
             g.Cone(new Vector3(x, y + 9f, z), 3f, 4.5f, 8, Palette.Fair[2]);
             g.Sphere(new Vector3(x, y + 13.8f, z), 0.4f, 3, 6, Palette.SweetsYellow);
-            nav.Obstacle(SchoolBuilding.Expand(tower, TownNavigation.Margin));
+            nav.Obstacle(tower.Expand(TownNavigation.Margin));
         }
         g.Box(new PlanRect(-313f, z - 0.6f, -287f, z + 0.6f), y + 7f, y + 8.6f, Palette.Fair[4]);
         BuildingKit.Sign(g, "AMUSEMENT PARK", new Vector3(-300f, y + 7.8f, z + 0.6f), Vector3.UnitZ, 1f, Palette.SweetsYellow, Palette.Fair[4]);
@@ -142,7 +142,7 @@ internal static class AmusementPark
         var keep = PlanRect.Around(c.CenterX, c.CenterZ, 30f, 22f);
         g.SolidBox(keep, y, y + 14f, Palette.Linen, TownPhysics.Building);
         BuildingKit.HipRoof(g, keep, y + 14f, 6f, 0.5f, Palette.SlateBlue);
-        nav.Obstacle(SchoolBuilding.Expand(c, TownNavigation.Margin));
+        nav.Obstacle(c.Expand(TownNavigation.Margin));
         for (var i = 0; i < 3; i++)
         {
             BuildingKit.Window(g, true, keep.MaxZ, 1f, keep.MinX + 6f + i * 9f, y + 7f, new WindowStyle(0f, 2.4f, 1.4f, 0f, Palette.Window, Palette.SweetsYellow, Mullion: false));

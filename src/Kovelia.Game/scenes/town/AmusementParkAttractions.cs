@@ -214,7 +214,7 @@ internal static class AmusementParkAttractions
         {
             g.SolidBox(new Vector3(x, c.Y + 2.5f, z), new Vector3(0.3f, 5f, 0.3f), Palette.Fair[0], TownPhysics.Building);
         }
-        g.Box(SchoolBuilding.Expand(arena, 0.5f), c.Y + 5f, c.Y + 5.4f, Palette.Fair[0]);
+        g.Box(arena.Expand(0.5f), c.Y + 5f, c.Y + 5.4f, Palette.Fair[0]);
         g.Box(new PlanRect(arena.MinX, arena.MinZ - 0.1f, arena.MaxX, arena.MinZ + 0.1f), c.Y + 0.2f, c.Y + 0.7f, Palette.SweetsYellow);
         g.Box(new PlanRect(arena.MinX, arena.MaxZ - 0.1f, arena.MaxX, arena.MaxZ + 0.1f), c.Y + 0.2f, c.Y + 0.7f, Palette.SweetsYellow);
         nav.Floor(arena.Inset(0.5f), c.Y + 0.2f);

@@ -169,7 +169,7 @@ internal static class BuildingKit
     /// <summary>A hipped roof: four slopes meeting at a short ridge along the longer side.</summary>
     public static void HipRoof(TownGroup g, PlanRect plan, float eave, float rise, float overhang, Rgba32 colour)
     {
-        var r = new PlanRect(plan.MinX - overhang, plan.MinZ - overhang, plan.MaxX + overhang, plan.MaxZ + overhang);
+        var r = plan.Expand(overhang);
         var ridge = eave + rise;
         var low = eave - rise * overhang / (MathF.Min(plan.Width, plan.Depth) * 0.5f);
         var inset = MathF.Min(r.Width, r.Depth) * 0.5f;
@@ -207,11 +207,10 @@ internal static class BuildingKit
         {
             return;
         }
-        const float t = 0.25f;
-        g.SolidBox(new PlanRect(plan.MinX, plan.MinZ, plan.MaxX, plan.MinZ + t), top, top + parapet, edge, TownPhysics.Building);
-        g.SolidBox(new PlanRect(plan.MinX, plan.MaxZ - t, plan.MaxX, plan.MaxZ), top, top + parapet, edge, TownPhysics.Building);
-        g.SolidBox(new PlanRect(plan.MinX, plan.MinZ + t, plan.MinX + t, plan.MaxZ - t), top, top + parapet, edge, TownPhysics.Building);
-        g.SolidBox(new PlanRect(plan.MaxX - t, plan.MinZ + t, plan.MaxX, plan.MaxZ - t), top, top + parapet, edge, TownPhysics.Building);
+        foreach (var wall in plan.Outline(0.25f))
+        {
+            g.SolidBox(wall, top, top + parapet, edge, TownPhysics.Building);
+        }
     }
 
     /// <summary>A board with a word on it, mounted on a face looking toward <paramref name="normal"/>.</summary>
@@ -232,10 +231,10 @@ internal static class BuildingKit
     /// </summary>
     public static void ClosedBuilding(TownGroup g, TownNavigation nav, PlanRect plan, float ground, float height, Rgba32 wall, Rgba32 roof, Vector2 doorSide, bool pitched = true, int storeys = 1)
     {
-        g.Box(new PlanRect(plan.MinX - 0.1f, plan.MinZ - 0.1f, plan.MaxX + 0.1f, plan.MaxZ + 0.1f), ground - 0.5f, ground + 0.3f, Palette.Plinth);
+        g.Box(plan.Expand(0.1f), ground - 0.5f, ground + 0.3f, Palette.Plinth);
         g.Box(plan, ground + 0.3f, ground + height, wall);
         g.Collide(plan, ground - 0.5f, ground + height, TownPhysics.Building);
-        nav.Obstacle(new PlanRect(plan.MinX - TownNavigation.Margin, plan.MinZ - TownNavigation.Margin, plan.MaxX + TownNavigation.Margin, plan.MaxZ + TownNavigation.Margin));
+        nav.Obstacle(plan.Expand(TownNavigation.Margin));
         var storey = (height - 0.3f) / storeys;
         for (var s = 0; s < storeys; s++)
         {
@@ -266,7 +265,7 @@ internal static class BuildingKit
         }
         else
         {
-            FlatRoof(g, new PlanRect(plan.MinX - 0.2f, plan.MinZ - 0.2f, plan.MaxX + 0.2f, plan.MaxZ + 0.2f), ground + height + 0.3f, 0.3f, 0.6f, Palette.Concrete, wall.Shade(0.9f));
+            FlatRoof(g, plan.Expand(0.2f), ground + height + 0.3f, 0.3f, 0.6f, Palette.Concrete, wall.Shade(0.9f));
         }
     }
 

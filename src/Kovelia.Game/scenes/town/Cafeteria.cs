@@ -24,7 +24,7 @@ internal static class Cafeteria
         var doors = new List<Doorway> { new(Side.West, 42f, 2.4f, 2.5f), new(Side.North, 228f, 1.8f) };
         var shell = Shell.Build(g, nav, hall, TownPlan.SchoolYard, CafeteriaFloor, Top, Palette.WallCream, Palette.FloorTile, doors, WindowStyle.Band with { Head = 2.8f, Sill = 0.7f });
         BuildingKit.GableRoof(g, hall, Top, 3.2f, 0.8f, Palette.Terracotta, Palette.WallCream, ridgeAlongX: true);
-        g.Box(new PlanRect(hall.MinX, hall.MinZ, hall.MaxX, hall.MaxZ), Top - 0.2f, Top, Palette.Ceiling);
+        g.Box(hall, Top - 0.2f, Top, Palette.Ceiling);
         BuildingKit.Sign(g, "CAFETERIA", new Vector3(hall.MinX, CafeteriaFloor + 3.3f, 42f), -Vector3.UnitX, 0.5f, Palette.SweetsYellow, Palette.CafeBrown);
 
         var placeInfo = new PlaceInfo();

@@ -46,7 +46,7 @@ internal static class FerrisWheel
             {
                 var plan = PlanRect.Around(Hub.X + side * 1.6f, Hub.Z + foot, 1.2f, 1.2f);
                 g.SolidBox(plan, Lowland, Lowland + 0.6f, Palette.Concrete, TownPhysics.Building);
-                nav.Obstacle(SchoolBuilding.Expand(plan, TownNavigation.Margin));
+                nav.Obstacle(plan.Expand(TownNavigation.Margin));
             }
         }
         // The boarding platform under the lowest gondola, with a ticket booth.

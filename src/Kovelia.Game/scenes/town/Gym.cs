@@ -44,7 +44,7 @@ internal static class Gym
         var m = TownNavigation.Margin;
         // The court: lines on the wooden floor.
         var court = new PlanRect(110f, 23f, 152f, 49f);
-        foreach (var line in Outline(court, 0.1f))
+        foreach (var line in court.Outline(0.1f))
         {
             g.Top(line, floor + 0.012f, Palette.Marking);
         }
@@ -59,17 +59,7 @@ internal static class Gym
 
         // The floor is walkable but for the stage and the gallery stair's foot; it goes in before
         // the steps that stand on it, so that they cut it and not the other way round.
-        var pieces = new List<PlanRect> { shell.Walk };
-        foreach (var hole in new[] { SchoolBuilding.Expand(Stage, m), StairFootprint.Inset(-m) })
-        {
-            var next = new List<PlanRect>();
-            foreach (var piece in pieces)
-            {
-                piece.Subtract(hole, next);
-            }
-            pieces = next;
-        }
-        foreach (var piece in pieces)
+        foreach (var piece in shell.Walk.Subtract([Stage.Expand(m), StairFootprint.Expand(m)]))
         {
             nav.Floor(piece, floor);
         }
@@ -78,14 +68,6 @@ internal static class Gym
     }
 
     private static readonly PlanRect StairFootprint = new(140f, 49.2f, GalleryWestX, TownPlan.GymHall.MaxZ - Shell.Thickness);
-
-    private static IEnumerable<PlanRect> Outline(PlanRect r, float w)
-    {
-        yield return new PlanRect(r.MinX, r.MinZ, r.MaxX, r.MinZ + w);
-        yield return new PlanRect(r.MinX, r.MaxZ - w, r.MaxX, r.MaxZ);
-        yield return new PlanRect(r.MinX, r.MinZ + w, r.MinX + w, r.MaxZ - w);
-        yield return new PlanRect(r.MaxX - w, r.MinZ + w, r.MaxX, r.MaxZ - w);
-    }
 
     /// <summary>The stage (its top where the performers stand), the proscenium, red curtains, steps up at its north and south ends.</summary>
     private static void StageAndCurtains(TownGroup g, TownNavigation nav, float floor)
@@ -144,7 +126,7 @@ internal static class Gym
             g.SolidBox(new Vector3(GalleryWestX + 0.2f, (floor + GalleryTop) * 0.5f, z), new Vector3(0.3f, GalleryTop - floor - 0.3f, 0.3f), Palette.Concrete, TownPhysics.Building);
         }
         Props.Fence(g, new Vector3(GalleryWestX + 0.1f, GalleryTop, inside.MinZ), new Vector3(GalleryWestX + 0.1f, GalleryTop, StairFootprint.MinZ - 0.1f), 1.1f, Palette.Railing, 2f);
-        nav.Floor(new PlanRect(GalleryWestX + m, inside.MinZ + m, inside.MaxX - m, inside.MaxZ - m), GalleryTop);
+        nav.Floor((inside with { MinX = GalleryWestX }).Inset(m), GalleryTop);
 
         var s = StairFootprint;
         const int steps = 24;

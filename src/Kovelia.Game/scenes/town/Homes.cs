@@ -66,7 +66,7 @@ internal static class Homes
         {
             var piece = new PlanRect(a, z - 0.1f, b, z + 0.1f);
             g.SolidBox(piece, Plateau, Plateau + 1f, Palette.Concrete, TownPhysics.Building);
-            nav.Obstacle(SchoolBuilding.Expand(piece, TownNavigation.Margin));
+            nav.Obstacle(piece.Expand(TownNavigation.Margin));
         }
         g.Top(new PlanRect(gap.From + 0.2f, z - 0.1f, gap.To - 0.2f, plan.MinZ), Plateau + 0.02f, Palette.Concrete);
         var side = variant % 2 == 0 ? plan.MinX + 1.5f : plan.MaxX - 1.5f;
@@ -126,7 +126,7 @@ internal static class Homes
         BuildingKit.WallZ(g, bedroomEnd, back + 0.06f, inside.MaxZ, floor, ceiling, Palette.WallCream, null, 0.12f);
         BuildingKit.WallZ(g, toiletEnd, back + 0.06f, inside.MaxZ, floor, ceiling, Palette.WallCream, null, 0.12f);
         var front = new PlanRect(inside.MinX, inside.MinZ, inside.MaxX, back - 0.06f);
-        nav.Floor(new PlanRect(front.MinX + m, front.MinZ + m, front.MaxX - m, front.MaxZ - m), floor);
+        nav.Floor(front.Inset(m), floor);
         foreach (var opening in inner)
         {
             nav.Floor(new PlanRect(opening.From + m * 0.5f, front.MaxZ - m, opening.To - m * 0.5f, back + 0.06f + m), floor);

@@ -50,17 +50,7 @@ internal static class Onsen
         Spots.Action(g, chair, 90f, ActionObject.ActionType.TakeTherapy);
 
         // The stone deck round the baths.
-        var deck = new List<PlanRect> { new(-22f, 180f, 10f, 212f) };
-        foreach (var bath in new[] { WomenBath, MenBath })
-        {
-            var next = new List<PlanRect>();
-            foreach (var piece in deck)
-            {
-                piece.Subtract(bath, next);
-            }
-            deck = next;
-        }
-        foreach (var piece in deck)
+        foreach (var piece in new PlanRect(-22f, 180f, 10f, 212f).Subtract([WomenBath, MenBath]))
         {
             g.Top(piece, Deck + 0.01f, Palette.Concrete);
         }
@@ -80,7 +70,7 @@ internal static class Onsen
         // The bamboo fence between the baths, and round the far side of the hill top.
         var fence = new PlanRect(-15.5f, 198.4f, 6f, 198.9f);
         BambooFence(g, fence, alongX: true);
-        nav.Obstacle(SchoolBuilding.Expand(fence, TownNavigation.Margin));
+        nav.Obstacle(fence.Expand(TownNavigation.Margin));
         foreach (var z in new[] { 199.7f, 197.6f })
         {
             Lantern(g, new Vector3(-18f, Deck, z + (z < 198f ? -1f : 1f)));
@@ -108,7 +98,7 @@ internal static class Onsen
     private static void Bath(TownGroup g, TownNavigation nav, PlanRect bath, Vector3 steps)
     {
         var m = TownNavigation.Margin;
-        nav.Obstacle(SchoolBuilding.Expand(bath, 0f));
+        nav.Obstacle(bath);
         // The bath's floor and stone sides are part of the land (see the terrain); here, the water over them.
         g.Top(bath, OnsenWater, Palette.BathWater, SurfaceKind.Clear);
         // Steam over the hot water, a few soft puffs, so that the bath reads as hot from afar.

@@ -28,7 +28,7 @@ internal static class Police
         var wing = PoliceWing;
         var door = new Doorway(Side.North, -275.5f, 1.8f);
         var shell = Shell.Build(g, nav, wing, Plateau, Plateau, Plateau + 3.4f, Palette.Wall, Palette.FloorTile, [door], WindowStyle.House);
-        BuildingKit.FlatRoof(g, SchoolBuilding.Expand(wing, 0.2f), Plateau + 3.7f, 0.3f, 0.5f, Palette.Concrete, Palette.PoliceBlue);
+        BuildingKit.FlatRoof(g, wing.Expand(0.2f), Plateau + 3.7f, 0.3f, 0.5f, Palette.Concrete, Palette.PoliceBlue);
         BuildingKit.Sign(g, "POLICE OFFICE", new Vector3(door.Center + 4.5f, Plateau + 2.7f, wing.MaxZ), Vector3.UnitZ, 0.3f, Palette.PoliceBlue, Palette.Linen);
         var floor = Plateau;
         var inside = shell.Inside;

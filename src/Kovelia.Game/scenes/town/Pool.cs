@@ -28,12 +28,10 @@ internal static class Pool
         var nav = model.Navigation;
         var area = TownPlan.PoolArea;
         var m = TownNavigation.Margin;
-        nav.Obstacle(SchoolBuilding.Expand(area, m));
+        nav.Obstacle(area.Expand(m));
 
         // The deck round the basin, solid down to the yard.
-        var deck = new List<PlanRect>();
-        area.Subtract(Basin, deck);
-        foreach (var piece in deck)
+        foreach (var piece in area.Subtract([Basin]))
         {
             g.Box(piece, TownPlan.SchoolYard - 0.4f, PoolDeck, Palette.Plinth);
             g.Top(piece, PoolDeck + 0.005f, Palette.FloorTile);
@@ -65,17 +63,7 @@ internal static class Pool
         }
 
         // Walkable deck: round the basin, not into the water, round the changing rooms and the slide.
-        var walk = new List<PlanRect> { area.Inset(0.4f + m) };
-        foreach (var hole in new[] { SchoolBuilding.Expand(Basin, m), SchoolBuilding.Expand(Changing, m), SchoolBuilding.Expand(SlideTower, m), SchoolBuilding.Expand(StairPlan, m) })
-        {
-            var next = new List<PlanRect>();
-            foreach (var piece in walk)
-            {
-                piece.Subtract(hole, next);
-            }
-            walk = next;
-        }
-        foreach (var piece in walk)
+        foreach (var piece in area.Inset(0.4f + m).Subtract([Basin.Expand(m), Changing.Expand(m), SlideTower.Expand(m), StairPlan.Expand(m)]))
         {
             nav.Floor(piece, PoolDeck);
         }
@@ -119,7 +107,7 @@ internal static class Pool
     {
         var c = Changing;
         g.SolidBox(c, PoolDeck, PoolDeck + 3f, Palette.Wall, TownPhysics.Building);
-        BuildingKit.FlatRoof(g, SchoolBuilding.Expand(c, 0.3f), PoolDeck + 3.3f, 0.3f, 0.3f, Palette.Concrete, Palette.Wall);
+        BuildingKit.FlatRoof(g, c.Expand(0.3f), PoolDeck + 3.3f, 0.3f, 0.3f, Palette.Concrete, Palette.Wall);
         BuildingKit.Door(g, false, c.MinX, -1f, c.MinZ + 2f, PoolDeck, 1.1f, Palette.StoreBlue);
         BuildingKit.Door(g, false, c.MinX, -1f, c.MaxZ - 2f, PoolDeck, 1.1f, Palette.SweetsRed);
         BuildingKit.Windows(g, true, c.MinZ, -1f, c.MinX, c.MaxX, PoolDeck + 0.8f, WindowStyle.House with { Sill = 0.6f, Head = 1.2f });

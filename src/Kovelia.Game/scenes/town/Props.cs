@@ -229,7 +229,7 @@ internal static class Props
     public static void Counter(TownGroup g, PlanRect plan, float floor, float height, Rgba32 body, Rgba32 top)
     {
         g.Box(plan, floor, floor + height - 0.05f, body);
-        g.Box(new PlanRect(plan.MinX - 0.03f, plan.MinZ - 0.03f, plan.MaxX + 0.03f, plan.MaxZ + 0.03f), floor + height - 0.05f, floor + height, top);
+        g.Box(plan.Expand(0.03f), floor + height - 0.05f, floor + height, top);
         g.Collide(plan, floor, floor + height, TownPhysics.Prop);
     }
 

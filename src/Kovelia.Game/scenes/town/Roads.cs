@@ -166,20 +166,11 @@ internal static class Roads
             var strip = alongX
                 ? (side < 0 ? new PlanRect(road.MinX, road.MinZ - SidewalkWidth, road.MaxX, road.MinZ) : new PlanRect(road.MinX, road.MaxZ, road.MaxX, road.MaxZ + SidewalkWidth))
                 : (side < 0 ? new PlanRect(road.MinX - SidewalkWidth, road.MinZ, road.MinX, road.MaxZ) : new PlanRect(road.MaxX, road.MinZ, road.MaxX + SidewalkWidth, road.MaxZ));
-            var pieces = new List<PlanRect> { strip };
-            foreach (var gap in gaps)
-            {
-                var wide = alongX
-                    ? new PlanRect(gap.MinX - SidewalkWidth, strip.MinZ, gap.MaxX + SidewalkWidth, strip.MaxZ)
-                    : new PlanRect(strip.MinX, gap.MinZ - SidewalkWidth, strip.MaxX, gap.MaxZ + SidewalkWidth);
-                var next = new List<PlanRect>();
-                foreach (var piece in pieces)
-                {
-                    piece.Subtract(wide, next);
-                }
-                pieces = next;
-            }
-            foreach (var piece in pieces)
+            // Broken for the crossing road and its own sidewalks.
+            var crossings = gaps.Select(gap => alongX
+                ? new PlanRect(gap.MinX - SidewalkWidth, strip.MinZ, gap.MaxX + SidewalkWidth, strip.MaxZ)
+                : new PlanRect(strip.MinX, gap.MinZ - SidewalkWidth, strip.MaxX, gap.MaxZ + SidewalkWidth));
+            foreach (var piece in strip.Subtract(crossings))
             {
                 foreach (var tile in piece.Tiles(TownGroup.CellSize))
                 {

@@ -126,7 +126,7 @@ internal static class Scenery
 
     private static bool Blocked(PlanRect plan, List<PlanRect> placed)
     {
-        var room = SchoolBuilding.Expand(plan, 2f);
+        var room = plan.Expand(2f);
         return Reserved.Any(r => r.Overlaps(room)) || placed.Any(p => p.Overlaps(room)) || Roads(room);
     }
 
@@ -134,7 +134,7 @@ internal static class Scenery
     {
         foreach (var road in new[] { NorthAvenue, SouthAvenue, ShopStreet, WestRoad, EastRoad, SchoolLane })
         {
-            if (SchoolBuilding.Expand(road, SidewalkWidth).Overlaps(r))
+            if (road.Expand(SidewalkWidth).Overlaps(r))
             {
                 return true;
             }
@@ -150,11 +150,11 @@ internal static class Scenery
         g.Top(new PlanRect(p.MinX, p.CenterZ - 2f, p.MaxX, p.CenterZ + 2f), Plateau + 0.02f, Palette.Path);
         g.Top(new PlanRect(p.CenterX - 2f, p.MinZ, p.CenterX + 2f, p.MaxZ), Plateau + 0.02f, Palette.Path);
         var pond = new PlanRect(p.MinX + 8f, p.MinZ + 8f, p.CenterX - 6f, p.CenterZ - 6f);
-        g.Box(SchoolBuilding.Expand(pond, 0.4f), Plateau, Plateau + 0.2f, Palette.Concrete);
+        g.Box(pond.Expand(0.4f), Plateau, Plateau + 0.2f, Palette.Concrete);
         g.Top(pond, Plateau + 0.1f, Palette.Sea with { A = 200 }, SurfaceKind.Clear);
         g.Top(pond, Plateau + 0.05f, Palette.SeaFloor);
         g.Collide(pond, Plateau, Plateau + 0.1f, TownPhysics.Water);
-        nav.Obstacle(SchoolBuilding.Expand(pond, 0.7f));
+        nav.Obstacle(pond.Expand(0.7f));
         for (var i = 0; i < 4; i++)
         {
             var at = new Vector3(p.CenterX + (i % 2 == 0 ? -5f : 5f), Plateau, p.CenterZ + (i < 2 ? -5f : 5f));
@@ -166,7 +166,7 @@ internal static class Scenery
         for (var i = 0; i < 18; i++)
         {
             var at = new Vector3(p.MinX + 3f + (float)random.NextDouble() * (p.Width - 6f), Plateau, p.MinZ + 3f + (float)random.NextDouble() * (p.Depth - 6f));
-            if (MathF.Abs(at.X - p.CenterX) < 4f || MathF.Abs(at.Z - p.CenterZ) < 4f || SchoolBuilding.Expand(pond, 2f).Contains(at.X, at.Z))
+            if (MathF.Abs(at.X - p.CenterX) < 4f || MathF.Abs(at.Z - p.CenterZ) < 4f || pond.Expand(2f).Contains(at.X, at.Z))
             {
                 continue;
             }

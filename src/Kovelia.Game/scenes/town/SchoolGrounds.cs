@@ -72,7 +72,7 @@ internal static class SchoolGrounds
                 g.Sphere(new Vector3(bed.MinX + 0.8f + i * 1.2f, y + 0.55f, bed.CenterZ + (i % 2 == 0 ? 0.4f : -0.4f)), 0.25f, 2, 5, i % 2 == 0 ? Palette.Flower : Palette.SweetsYellow);
             }
             g.Collide(bed, y, y + 0.45f, TownPhysics.Prop);
-            nav.Obstacle(new PlanRect(bed.MinX - TownNavigation.Margin, bed.MinZ - TownNavigation.Margin, bed.MaxX + TownNavigation.Margin, bed.MaxZ + TownNavigation.Margin));
+            nav.Obstacle(bed.Expand(TownNavigation.Margin));
         }
 
         // Benches under the cherry trees, and a drinks machine by the cross walk.
@@ -108,11 +108,11 @@ internal static class SchoolGrounds
         foreach (var (from, to, height) in runs)
         {
             Props.Fence(g, from, to, height, Palette.RoofGreen, 2.5f);
-            var mesh = new PlanRect(MathF.Min(from.X, to.X) - 0.03f, MathF.Min(from.Z, to.Z) - 0.03f, MathF.Max(from.X, to.X) + 0.03f, MathF.Max(from.Z, to.Z) + 0.03f);
+            var mesh = PlanRect.Spanning(from, to).Expand(0.03f);
             // The mesh between the posts, seen from both sides.
             var across = MathF.Abs(from.X - to.X) > 0.1f ? Vector3.UnitZ : Vector3.UnitX;
             g.Quad(new Vector3(from.X, y + 0.1f, from.Z), new Vector3(to.X, y + 0.1f, to.Z), new Vector3(to.X, y + height, to.Z), new Vector3(from.X, y + height, from.Z), across, Palette.RoofGreen.Shade(1.1f) with { A = 90 }, SurfaceKind.Clear);
-            nav.Obstacle(new PlanRect(mesh.MinX - TownNavigation.Margin, mesh.MinZ - TownNavigation.Margin, mesh.MaxX + TownNavigation.Margin, mesh.MaxZ + TownNavigation.Margin));
+            nav.Obstacle(mesh.Expand(TownNavigation.Margin));
         }
     }
 

@@ -48,10 +48,10 @@ internal sealed class Shell
     {
         var shell = new Shell(plan, floor);
         var m = TownNavigation.Margin;
-        g.Box(new PlanRect(plan.MinX - 0.05f, plan.MinZ - 0.05f, plan.MaxX + 0.05f, plan.MaxZ + 0.05f), ground - 0.4f, floor, Palette.Plinth);
+        g.Box(plan.Expand(0.05f), ground - 0.4f, floor, Palette.Plinth);
         g.Collide(plan, ground - 0.4f, floor, TownPhysics.Floor);
         g.Top(shell.Inside, floor + 0.005f, floorColour);
-        nav.Obstacle(SchoolBuilding.Expand(plan, m));
+        nav.Obstacle(plan.Expand(m));
 
         foreach (var side in new[] { Side.South, Side.North, Side.West, Side.East })
         {

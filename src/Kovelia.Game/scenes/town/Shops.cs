@@ -79,7 +79,7 @@ internal static class Shops
         Forecourt(g, plan);
         var floor = Plateau + Step;
         var shell = Shell.Build(g, nav, plan, Plateau, floor, floor + 3.2f, Palette.Wall, Palette.FloorTile, [new Doorway(Side.East, 14f, 1.8f)], WindowStyle.Shop);
-        BuildingKit.FlatRoof(g, SchoolBuilding.Expand(plan, 0.2f), floor + 3.5f, 0.3f, 0.5f, Palette.Concrete, Palette.RestaurantGreen);
+        BuildingKit.FlatRoof(g, plan.Expand(0.2f), floor + 3.5f, 0.3f, 0.5f, Palette.Concrete, Palette.RestaurantGreen);
         Awning(g, plan.MaxX, 14f, 16f, floor + 2.6f, Palette.RestaurantGreen, Palette.Linen, east: true);
         BuildingKit.Sign(g, "RESTAURANT", new Vector3(plan.MaxX + 0.2f, floor + 3.7f, 14f), Vector3.UnitX, 0.5f, Palette.RestaurantGreen, Palette.Linen);
         var inside = shell.Inside;
@@ -186,7 +186,7 @@ internal static class Shops
         var plan = TownPlan.ConvenienceStore;
         var floor = StoreTerrace + Step;
         var shell = Shell.Build(g, nav, plan, StoreTerrace, floor, floor + 3.4f, Palette.Wall, Palette.FloorTile, [new Doorway(Side.South, -32f, 2f, 2.2f)], WindowStyle.Shop with { Sill = 0.3f, Head = 2.6f });
-        BuildingKit.FlatRoof(g, SchoolBuilding.Expand(plan, 0.2f), floor + 3.7f, 0.3f, 0.4f, Palette.Concrete, Palette.Wall);
+        BuildingKit.FlatRoof(g, plan.Expand(0.2f), floor + 3.7f, 0.3f, 0.4f, Palette.Concrete, Palette.Wall);
         // The stripes of the chain along the front, and its name.
         g.Box(new PlanRect(plan.MinX - 0.1f, plan.MinZ - 0.12f, plan.MaxX + 0.1f, plan.MinZ), floor + 2.75f, floor + 3.05f, Palette.StoreGreen);
         g.Box(new PlanRect(plan.MinX - 0.1f, plan.MinZ - 0.12f, plan.MaxX + 0.1f, plan.MinZ), floor + 3.05f, floor + 3.35f, Palette.StoreBlue);

@@ -66,7 +66,7 @@ internal static class SportsGrounds
             }
         }
         // Pitch lines, the centre circle as a ring of dashes, and the goals.
-        foreach (var line in Outline(Pitch, 0.12f))
+        foreach (var line in Pitch.Outline(0.12f))
         {
             g.Top(line, y + 0.02f, Palette.Marking);
         }
@@ -76,7 +76,7 @@ internal static class SportsGrounds
             var a = MathF.Tau * i / 24f;
             g.Top(PlanRect.Around(Pitch.CenterX + 9f * MathF.Sin(a), Pitch.CenterZ + 9f * MathF.Cos(a), 0.5f, 0.5f), y + 0.02f, Palette.Marking);
         }
-        foreach (var line in Outline(new PlanRect(Pitch.MinX, Pitch.CenterZ - 10f, Pitch.MinX + 9f, Pitch.CenterZ + 10f), 0.12f).Concat(Outline(new PlanRect(Pitch.MaxX - 9f, Pitch.CenterZ - 10f, Pitch.MaxX, Pitch.CenterZ + 10f), 0.12f)))
+        foreach (var line in new PlanRect(Pitch.MinX, Pitch.CenterZ - 10f, Pitch.MinX + 9f, Pitch.CenterZ + 10f).Outline(0.12f).Concat(new PlanRect(Pitch.MaxX - 9f, Pitch.CenterZ - 10f, Pitch.MaxX, Pitch.CenterZ + 10f).Outline(0.12f)))
         {
             g.Top(line, y + 0.02f, Palette.Marking);
         }
@@ -100,7 +100,7 @@ internal static class SportsGrounds
             g.Box(new PlanRect(step.MinX + 0.5f, step.MinZ + 0.3f, step.MaxX - 0.5f, step.MinZ + 0.8f), y + 0.5f * (row + 1), y + 0.5f * (row + 1) + 0.42f, Palette.StoreBlue);
         }
         g.Collide(stand, y, y + 1.5f, TownPhysics.Prop);
-        nav.Obstacle(SchoolBuilding.Expand(stand, TownNavigation.Margin));
+        nav.Obstacle(stand.Expand(TownNavigation.Margin));
         BuildingKit.Sign(g, "KOVELIA GROUND", new Vector3(stand.CenterX, y + 2.6f, stand.MaxZ), Vector3.UnitZ, 0.5f, Palette.SlateBlue, Palette.Linen);
         g.Box(new PlanRect(stand.CenterX - 9f, stand.MaxZ - 0.1f, stand.CenterX + 9f, stand.MaxZ), y, y + 3.3f, Palette.Concrete);
 
@@ -130,7 +130,7 @@ internal static class SportsGrounds
         {
             g.Top(new PlanRect(f.MinX + 1f, z - 0.06f, f.MaxX - 1f, z + 0.06f), y + 0.02f, Palette.Marking);
         }
-        foreach (var line in Outline(f.Inset(1f), 0.12f))
+        foreach (var line in f.Inset(1f).Outline(0.12f))
         {
             g.Top(line, y + 0.02f, Palette.Marking);
         }
@@ -148,7 +148,7 @@ internal static class SportsGrounds
         foreach (var court in TennisCourts)
         {
             g.Top(court, y + 0.01f, Palette.RoofGreen);
-            foreach (var line in Outline(court.Inset(0.5f), 0.08f))
+            foreach (var line in court.Inset(0.5f).Outline(0.08f))
             {
                 g.Top(line, y + 0.02f, Palette.Marking);
             }
@@ -162,7 +162,7 @@ internal static class SportsGrounds
         }
         var b = BasketballCourt;
         g.Top(b, y + 0.01f, Palette.SlateBlue);
-        foreach (var line in Outline(b.Inset(0.4f), 0.08f))
+        foreach (var line in b.Inset(0.4f).Outline(0.08f))
         {
             g.Top(line, y + 0.02f, Palette.Marking);
         }
@@ -193,13 +193,5 @@ internal static class SportsGrounds
         var net = Palette.Linen with { A = 110 };
         g.Face(at + new Vector3(back * 1.5f, height * 0.5f, 0f), new Vector3(-back, 0f, 0f), Vector3.UnitZ, width, height, net, SurfaceKind.Clear);
         g.Face(at + new Vector3(back * 0.75f, height, 0f), Vector3.UnitY, Vector3.UnitZ, width, 1.5f, net, SurfaceKind.Clear);
-    }
-
-    private static IEnumerable<PlanRect> Outline(PlanRect r, float w)
-    {
-        yield return new PlanRect(r.MinX, r.MinZ, r.MaxX, r.MinZ + w);
-        yield return new PlanRect(r.MinX, r.MaxZ - w, r.MaxX, r.MaxZ);
-        yield return new PlanRect(r.MinX, r.MinZ + w, r.MinX + w, r.MaxZ - w);
-        yield return new PlanRect(r.MaxX - w, r.MinZ + w, r.MaxX, r.MaxZ - w);
     }
 }

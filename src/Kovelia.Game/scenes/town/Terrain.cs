@@ -68,9 +68,7 @@ internal static class Terrain
         nav.Ground(SunkenLane, SchoolYard);
         nav.Ground(StoreTerraceArea, StoreTerrace);
         // The hill's slopes are not walkable; its top is ground of its own (the hot spring's).
-        var slopes = new List<PlanRect>();
-        OnsenHillBase.Subtract(OnsenHillTop, slopes);
-        foreach (var slope in slopes)
+        foreach (var slope in OnsenHillBase.Subtract([OnsenHillTop]))
         {
             nav.Obstacle(slope);
         }
@@ -155,11 +153,11 @@ internal static class Terrain
             {
                 continue;
             }
-            var plan = new PlanRect(MathF.Min(a.X, b.X) - MathF.Abs(kerb.X), MathF.Min(a.Z, b.Z) - MathF.Abs(kerb.Z), MathF.Max(a.X, b.X) + MathF.Abs(kerb.X), MathF.Max(a.Z, b.Z) + MathF.Abs(kerb.Z));
+            var plan = PlanRect.Spanning(a, b).Expand(MathF.Abs(kerb.X), MathF.Abs(kerb.Z));
             g.Collide(plan, lowY - 1f, top, TownPhysics.Ground);
         }
         nav.Ramp(high, low, RampWidth);
-        var plan2 = new PlanRect(MathF.Min(high.X, low.X) - MathF.Abs(kerb.X), MathF.Min(high.Z, low.Z) - MathF.Abs(kerb.Z), MathF.Max(high.X, low.X) + MathF.Abs(kerb.X), MathF.Max(high.Z, low.Z) + MathF.Abs(kerb.Z));
+        var plan2 = PlanRect.Spanning(high, low).Expand(MathF.Abs(kerb.X), MathF.Abs(kerb.Z));
         // The low land is not walkable under the ramp; the ramp's own surface is.
         nav.Obstacle(Shrink(plan2, flat, 0.5f));
     }
@@ -189,20 +187,10 @@ internal static class Terrain
     private static List<Area> Carve(List<Area> areas)
     {
         var result = new List<Area>();
-        var scratch = new List<PlanRect>();
         for (var i = 0; i < areas.Count; i++)
         {
-            var pieces = new List<PlanRect> { areas[i].Rect };
-            for (var j = i + 1; j < areas.Count; j++)
-            {
-                scratch.Clear();
-                foreach (var piece in pieces)
-                {
-                    piece.Subtract(areas[j].Rect, scratch);
-                }
-                (pieces, scratch) = (scratch, pieces);
-            }
-            result.AddRange(pieces.Select(p => areas[i] with { Rect = p }));
+            var area = areas[i];
+            result.AddRange(area.Rect.Subtract(areas.Skip(i + 1).Select(static a => a.Rect)).Select(p => area with { Rect = p }));
         }
         return result;
     }

@@ -23,7 +23,7 @@ internal sealed class TownGroup
 
     private readonly Dictionary<(SurfaceKind Kind, int X, int Z), MeshBuilder> open = [];
     private readonly List<(SurfaceKind Kind, MeshBuilder Builder)> builders = [];
-    private readonly List<ColliderSpec> colliders = [];
+    private readonly List<ColliderBox> colliders = [];
     private readonly List<Action<SceneObject, TownScene>> entities = [];
     private List<(SurfaceKind Kind, Mesh Mesh)>? meshes;
 
@@ -43,7 +43,7 @@ internal sealed class TownGroup
 
     public int TriangleCount => Meshes.Sum(static m => m.Mesh.TriangleCount);
 
-    public IReadOnlyList<ColliderSpec> Colliders => colliders;
+    public IReadOnlyList<ColliderBox> Colliders => colliders;
 
     public IReadOnlyList<(SurfaceKind Kind, Mesh Mesh)> Meshes => meshes ??= [.. builders.Where(static b => !b.Builder.IsEmpty).Select(static b => (b.Kind, b.Builder.Build()))];
 
@@ -140,7 +140,7 @@ internal sealed class TownGroup
 
     /// <summary>A solid box collider; <paramref name="tag"/> says what it is, the layer follows from it unless given.</summary>
     public void Collide(Vector3 center, Vector3 size, string tag, Quaternion? rotation = null, int? layer = null)
-        => colliders.Add(new ColliderSpec(tag, layer ?? LayerOf(tag), center, size, rotation ?? Quaternion.Identity));
+        => colliders.Add(new ColliderBox(tag, layer ?? LayerOf(tag), center, size, rotation ?? Quaternion.Identity));
 
     public void Collide(PlanRect plan, float bottom, float top, string tag)
     {
@@ -221,6 +221,3 @@ internal sealed class TownGroup
         _ => TownPhysics.BuildingLayer,
     };
 }
-
-/// <summary>A static box collider of the town model.</summary>
-internal readonly record struct ColliderSpec(string Tag, int Layer, Vector3 Center, Vector3 Size, Quaternion Rotation);

@@ -65,7 +65,7 @@ internal sealed class TownNavigation
     /// </summary>
     public void Furniture(PlanRect rect, float y, ReadOnlySpan<Vector3> seats = default)
     {
-        var cut = rect.Inset(-FurnitureMargin);
+        var cut = rect.Expand(FurnitureMargin);
         foreach (var seat in seats)
         {
             cut = KeptOff(cut, seat);
@@ -141,8 +141,6 @@ internal sealed class TownNavigation
     private List<NavSurface> Cut()
     {
         var result = new List<NavSurface>();
-        var pieces = new List<PlanRect>();
-        var next = new List<PlanRect>();
         for (var i = 0; i < grounds.Count; i++)
         {
             var (rect, y) = grounds[i];
@@ -159,7 +157,7 @@ internal sealed class TownNavigation
             holes.AddRange(RampsRisingFrom(rect, y));
             foreach (var tile in rect.Tiles(GroundTile))
             {
-                CutInto(tile, y, holes, pieces, next, result);
+                CutInto(tile, y, holes, result);
             }
         }
         foreach (var surface in surfaces)
@@ -171,7 +169,7 @@ internal sealed class TownNavigation
             }
             else
             {
-                CutInto(surface.Rect, surface.Y, on, pieces, next, result);
+                CutInto(surface.Rect, surface.Y, on, result);
             }
         }
         return result;
@@ -216,24 +214,9 @@ internal sealed class TownNavigation
         => furniture.Where(f => MathF.Abs(f.Y - y) <= StandsOn && f.Rect.Overlaps(rect)).Select(static f => f.Rect);
 
     /// <summary>Adds what is left of <paramref name="area"/> at height <paramref name="y"/> once the holes are cut out of it.</summary>
-    private static void CutInto(PlanRect area, float y, List<PlanRect> holes, List<PlanRect> pieces, List<PlanRect> next, List<NavSurface> result)
+    private static void CutInto(PlanRect area, float y, List<PlanRect> holes, List<NavSurface> result)
     {
-        pieces.Clear();
-        pieces.Add(area);
-        foreach (var hole in holes)
-        {
-            if (!hole.Overlaps(area))
-            {
-                continue;
-            }
-            next.Clear();
-            foreach (var piece in pieces)
-            {
-                piece.Subtract(hole, next);
-            }
-            (pieces, next) = (next, pieces);
-        }
-        foreach (var piece in pieces)
+        foreach (var piece in area.Subtract(holes))
         {
             // Slivers narrower than a character are no use to anyone and only slow the search.
             if (piece.Width >= 0.25f && piece.Depth >= 0.25f)
