@@ -34,7 +34,7 @@ public sealed class PawnInputs : Component
     public bool cursorInputForLook = true;
 
     /// <summary>Before the player controller, so that it reads this frame's input.</summary>
-    protected override int ExecutionOrder => -100;
+    protected override int ExecutionOrder => InputOrder.Record;
 
     protected override void OnUpdate()
     {
