@@ -268,6 +268,7 @@ public sealed class Runtime
     {
         ActiveScene?.Shut();
         ActiveScene = load.Scene;
+        Input.BeginScene();
         load.MarkDone();
         load.Scene.Activate();
     }

@@ -21,6 +21,7 @@ namespace Kovelia.Engine.Scripting;
 /// 4.0  screenshot out/menu.png       save the frame as drawn
 /// 5.0  call /GameManager ButtonEventPush 2
 /// 5.2  call /GameManager studentList[3] GetDamage 25
+/// 5.3  call /GameManager AddNearCharacter "Student (3)"
 /// 5.5  print /PlayerArmature iMoney
 /// </code>
 /// Key names are the <see cref="Key"/> members in capitals with '_' between words (A..Z,

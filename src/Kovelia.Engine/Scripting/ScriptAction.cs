@@ -64,7 +64,9 @@ public sealed record ScreenshotAction(double Time, int Line, string Command, str
 /// '.' or '[' — it is a <see cref="ScenePath"/> from the object, and the first of the
 /// <see cref="Arguments"/> names the operation on what the path leads to. Arguments are
 /// <see cref="int"/>, <see cref="long"/> or <see cref="double"/> for bare numbers and
-/// <see cref="string"/> for quoted text and bare words.
+/// <see cref="string"/> for quoted text and bare words; where the operation's parameter is a
+/// scene object or a component, the text names a scene object by name or path and the operation
+/// receives it or its first component of that kind (see <see cref="SceneOperations.TryCall"/>).
 /// </summary>
 public sealed record CallAction(double Time, int Line, string Command, string Target, string Operation, IReadOnlyList<object> Arguments) : ScriptAction(Time, Line, Command);
 

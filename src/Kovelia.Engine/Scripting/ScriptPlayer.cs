@@ -34,8 +34,10 @@ namespace Kovelia.Engine.Scripting;
 /// <para>
 /// Each line of the script that could not be read is logged as one error line when the player is
 /// made. Each call or print that fails — an object that is not found, a path step that fails, a
-/// missing operation, arguments that do not fit, an exception in the operation, a value that cannot
-/// be written — is one error line "source:line: command: what failed", and the script goes on.
+/// missing operation, arguments that do not fit (among them a name of a scene object that finds
+/// none, or one without the component the operation takes), an exception in the operation, a
+/// value that cannot be written — is one error line "source:line: command: what failed", and the
+/// script goes on.
 /// A print logs the info line "command = value" (see <see cref="ValueText"/>).
 /// </para>
 /// </summary>
@@ -200,7 +202,7 @@ public sealed class ScriptPlayer : IInputSource
         object? returned;
         try
         {
-            if (!SceneOperations.TryCall(host, operation, arguments, out returned, out var failure))
+            if (!SceneOperations.TryCall(host, operation, arguments, runtime.ActiveScene, out returned, out var failure))
             {
                 Fail(call, failure);
                 return;

@@ -35,6 +35,8 @@ public sealed partial class GameManager
         PlayerController().PushFlyButton();
     }
 
+    protected override int ExecutionOrder => InputOrder.Director;
+
     /// <summary>
     /// Runs every frame. A failure (the player controller not found, for one) is logged and skips
     /// the rest of the frame's work; the next frame tries again.

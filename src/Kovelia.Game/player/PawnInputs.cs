@@ -33,39 +33,27 @@ public sealed class PawnInputs : Component
     /// <summary>Take look input from the engine's input actions.</summary>
     public bool cursorInputForLook = true;
 
-    private Vector2 lastMove;
-    private Vector2 lastLook;
-    private bool lastJump;
-    private bool lastSprint;
-
     /// <summary>Before the player controller, so that it reads this frame's input.</summary>
-    protected override int ExecutionOrder => -100;
+    protected override int ExecutionOrder => InputOrder.Record;
 
     protected override void OnUpdate()
     {
         var input = Runtime.Input;
-        if (input.Move != lastMove)
+        if (input.MoveChanged)
         {
-            lastMove = input.Move;
-            move = lastMove;
+            move = input.Move;
         }
-        if (input.Look != lastLook)
+        if (input.LookChanged && cursorInputForLook)
         {
-            lastLook = input.Look;
-            if (cursorInputForLook)
-            {
-                look = lastLook;
-            }
+            look = input.Look;
         }
-        if (input.Jump != lastJump)
+        if (input.JumpChanged)
         {
-            lastJump = input.Jump;
-            jump = lastJump;
+            jump = input.Jump;
         }
-        if (input.Sprint != lastSprint)
+        if (input.SprintChanged)
         {
-            lastSprint = input.Sprint;
-            sprint = lastSprint;
+            sprint = input.Sprint;
         }
     }
 

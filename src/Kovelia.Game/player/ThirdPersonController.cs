@@ -410,6 +410,8 @@ public sealed partial class ThirdPersonController : Component
         }
     }
 
+    protected override int ExecutionOrder => InputOrder.Avatar;
+
     /// <summary>The frame cycle; a failure is logged and skips the rest of this frame's step.</summary>
     protected override void OnUpdate()
     {

@@ -62,6 +62,8 @@ public sealed class TouchControls : Component
         Apply();
     }
 
+    protected override int ExecutionOrder => InputOrder.Pad;
+
     protected override void OnStart()
     {
         touchControlsMode = LoadMode();

@@ -77,6 +77,23 @@ public sealed class ScriptCommandTests
     }
 
     [Theory]
+    [InlineData("Meet Aoi", "meet Aoi")]
+    [InlineData("Meet /Aoi", "meet Aoi")]
+    [InlineData("Meet \"Barcelona Bus\"", "meet Barcelona Bus")]
+    [InlineData("Board \"Barcelona Bus\"", "board Barcelona Bus")]
+    [InlineData("Board \"/Depot/Barcelona Bus\"", "board Barcelona Bus")]
+    public void A_call_passes_the_scene_object_an_argument_names_or_its_component_of_the_parameter_s_kind(string call, string done)
+    {
+        var stage = new ScriptStage();
+        stage.Play($"0 call /GameManager {call}");
+
+        stage.Host.Frames(1);
+
+        Assert.Equal([done], stage.Manager.calls);
+        Assert.Empty(stage.Errors);
+    }
+
+    [Theory]
     [InlineData("Run", CharacterMode.Run)]
     [InlineData("0", CharacterMode.Idle)]
     [InlineData("2", CharacterMode.Run)]
@@ -162,6 +179,8 @@ public sealed class ScriptCommandTests
     [InlineData("call /GameManager Pay 2.5", "not a whole number")]
     [InlineData("call /GameManager Pay 1 2", "takes 1 argument(s), not 2")]
     [InlineData("call /GameManager SetMode Fly", "does not fit parameter 'to'")]
+    [InlineData("call /GameManager Meet Nobody", "no active scene object named or at 'Nobody' in scene 'TestScene'")]
+    [InlineData("call /GameManager Board Aoi", "'Aoi' has no Bus component")]
     [InlineData("call /GameManager Fail", "Fail threw InvalidOperationException: broken on purpose")]
     [InlineData("call /GameManager studentList[9] GetDamage 5", "index 9 is out of range: 'studentList' has 2 item(s)")]
     [InlineData("call /GameManager studentList[0] Dance", "has no public operation 'Dance'")]

@@ -29,6 +29,10 @@ public sealed class Student : Component
     public void GetDamage(int amount) => hp -= amount;
 }
 
+public sealed class Bus : Component
+{
+}
+
 public sealed class GameManager : Component
 {
     public int iMoney = 2000;
@@ -48,6 +52,10 @@ public sealed class GameManager : Component
     public void Scale(float by) => factor *= by;
 
     public void Greet(string name) => calls.Add("hello " + name);
+
+    public void Meet(SceneObject someone) => calls.Add("meet " + someone.Name);
+
+    public void Board(Bus bus) => calls.Add("board " + bus.SceneObject.Name);
 
     public void SetMode(CharacterMode to) => mode = to;
 
@@ -69,7 +77,8 @@ public sealed class GameManager : Component
 
 /// <summary>
 /// A running scene for scripts: "GameManager" at (12, 9.3, -4.5) with a <see cref="GameManager"/>
-/// whose students are "Aoi" (walking) and "Ren" (running), and an inactive "Menu" it refers to.
+/// whose students are "Aoi" (walking) and "Ren" (running), an inactive "Menu" it refers to, and
+/// a <see cref="Bus"/> on "Barcelona Bus" under "Depot".
 /// </summary>
 public sealed class ScriptStage
 {
@@ -83,6 +92,7 @@ public sealed class ScriptStage
             menu.SetActive(false);
             var aoi = scene.Create("Aoi").AddComponent(new Student { characterMode = CharacterMode.Walk });
             var ren = scene.Create("Ren").AddComponent(new Student { characterMode = CharacterMode.Run });
+            scene.Create("Depot").CreateChild("Barcelona Bus").AddComponent<Bus>();
             var manager = scene.Create("GameManager");
             manager.Transform.Position = new Vector3(12f, 9.3f, -4.5f);
             Manager = manager.AddComponent(new GameManager

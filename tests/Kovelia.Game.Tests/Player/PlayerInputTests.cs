@@ -40,6 +40,27 @@ public sealed class PlayerInputTests : IDisposable
         Assert.Equal((new Vector2(0.5f, -1f), new Vector2(30f, -10f), true), (run.Input.move, run.Input.look, run.Input.sprint));
     }
 
+    [Theory]
+    [InlineData("stick")]
+    [InlineData("space")]
+    public void The_stick_and_the_jump_key_move_the_avatar_in_the_frame_they_are_given(string given)
+    {
+        var start = run.Feet;
+
+        if (given == "stick")
+        {
+            run.Stick(0f, 1f);
+        }
+        else
+        {
+            run.Hold(Key.Space);
+        }
+        run.Run.Frames(1);
+
+        var moved = given == "stick" ? run.Feet.Z - start.Z : run.Feet.Y - start.Y;
+        Assert.True(moved > 0.001f, $"the {given} should have moved the avatar in its own frame, not a frame later ({moved} m)");
+    }
+
     [Fact]
     public void The_jump_action_of_the_gamepad_jumps()
     {
