@@ -9,7 +9,11 @@ namespace Kovelia.Engine.Rendering;
 /// </summary>
 public sealed class SceneLighting : Scenes.Component
 {
-    public static readonly SceneLighting Defaults = new();
+    /// <summary>
+    /// A new lighting with the default values on every read: a caller that changes what it got
+    /// changes only its own copy, never the lighting of a later scene.
+    /// </summary>
+    public static SceneLighting Defaults => new();
 
     /// <summary>The direction the sunlight travels (from the sun toward the ground).</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.55f));
