@@ -36,7 +36,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         var camera = Engine.Rendering.Camera.FindMain(scene);
         if (camera is null)
         {
-            Raylib.ClearBackground(WorldSpace.ToColor(SceneLighting.Defaults.SkyHorizonColour));
+            Raylib.ClearBackground(WorldSpace.ToColor(WorldRenderer.Unlit.SkyHorizonColour));
         }
         else
         {
@@ -55,7 +55,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         if (!frameOpen)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(WorldSpace.ToColor(SceneLighting.Defaults.SkyHorizonColour));
+            Raylib.ClearBackground(WorldSpace.ToColor(WorldRenderer.Unlit.SkyHorizonColour));
         }
         Raylib.EndDrawing();
         frameOpen = false;

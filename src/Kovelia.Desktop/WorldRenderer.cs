@@ -31,6 +31,9 @@ internal sealed class WorldRenderer : IDisposable
 
     private static readonly BatchKind ShadowKind = new(true, true, true);
 
+    // The light of a scene that has none of its own; kept here so that no frame allocates one.
+    internal static readonly SceneLighting Unlit = SceneLighting.Defaults;
+
     private readonly LightingShader shader = new();
     private readonly DynamicGeometry dynamic = new();
     private readonly EngineMesh shadowDisc = BuildShadowDisc();
@@ -44,7 +47,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw(Scene scene, EngineCamera camera, Vector2 screen)
     {
-        var lighting = scene.FindComponent<SceneLighting>() ?? SceneLighting.Defaults;
+        var lighting = scene.FindComponent<SceneLighting>() ?? Unlit;
         var registry = RenderRegistry.For(scene);
         if (staticsScene != scene)
         {
