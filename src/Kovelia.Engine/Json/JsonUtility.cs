@@ -29,7 +29,7 @@ public static class JsonUtility
 {
     // Built once: System.Text.Json caches type metadata per options instance, so sharing it is
     // what keeps reflection to the first use of each record type.
-    private static readonly JsonSerializerOptions options = CreateOptions();
+    private static readonly JsonSerializerOptions Options = CreateOptions();
 
     /// <summary>The record as compact JSON.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="record"/> is null; "no record" is not something to store.</exception>
@@ -38,7 +38,7 @@ public static class JsonUtility
     public static string ToJson(object record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        return JsonSerializer.Serialize(record, record.GetType(), options);
+        return JsonSerializer.Serialize(record, record.GetType(), Options);
     }
 
     /// <summary>Reads a record of type <typeparamref name="T"/>; never throws.</summary>
@@ -51,7 +51,7 @@ public static class JsonUtility
         }
         try
         {
-            var value = JsonSerializer.Deserialize<T>(text, options);
+            var value = JsonSerializer.Deserialize<T>(text, Options);
             return value is null ? JsonRecord<T>.None : JsonRecord<T>.Found(value);
         }
         // Callers get a status instead of an exception; anything thrown while reading — malformed

@@ -9,12 +9,12 @@ namespace Kovelia.Engine.Json;
 
 internal sealed class Vector2JsonConverter : JsonConverter<Vector2>
 {
-    private static readonly string[] names = ["x", "y"];
+    private static readonly string[] Names = ["x", "y"];
 
     public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         Span<float> c = stackalloc float[2];
-        NumericsComponents.Read(ref reader, names, c, typeToConvert);
+        NumericsComponents.Read(ref reader, Names, c, typeToConvert);
         return new Vector2(c[0], c[1]);
     }
 
@@ -29,12 +29,12 @@ internal sealed class Vector2JsonConverter : JsonConverter<Vector2>
 
 internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
 {
-    private static readonly string[] names = ["x", "y", "z"];
+    private static readonly string[] Names = ["x", "y", "z"];
 
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         Span<float> c = stackalloc float[3];
-        NumericsComponents.Read(ref reader, names, c, typeToConvert);
+        NumericsComponents.Read(ref reader, Names, c, typeToConvert);
         return new Vector3(c[0], c[1], c[2]);
     }
 
@@ -50,12 +50,12 @@ internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
 
 internal sealed class QuaternionJsonConverter : JsonConverter<Quaternion>
 {
-    private static readonly string[] names = ["x", "y", "z", "w"];
+    private static readonly string[] Names = ["x", "y", "z", "w"];
 
     public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         Span<float> c = stackalloc float[4];
-        NumericsComponents.Read(ref reader, names, c, typeToConvert);
+        NumericsComponents.Read(ref reader, Names, c, typeToConvert);
         return new Quaternion(c[0], c[1], c[2], c[3]);
     }
 

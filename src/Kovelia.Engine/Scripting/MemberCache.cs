@@ -11,16 +11,16 @@ namespace Kovelia.Engine.Scripting;
 internal static class MemberCache
 {
     // Scripts run on the frame thread, but tests run runtimes on several threads at once.
-    private static readonly ConcurrentDictionary<(Type Type, string Name, bool IgnoreCase), MemberInfo?> values = new();
-    private static readonly ConcurrentDictionary<(Type Type, string Name, bool IgnoreCase), MethodInfo[]> operations = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name, bool IgnoreCase), MemberInfo?> Values = new();
+    private static readonly ConcurrentDictionary<(Type Type, string Name, bool IgnoreCase), MethodInfo[]> Operations = new();
 
     /// <summary>The public instance field, or readable public instance property without index, named <paramref name="name"/>; null when there is none.</summary>
     public static MemberInfo? FindValue(Type type, string name, bool ignoreCase)
-        => values.GetOrAdd((type, name, ignoreCase), static key => LookUpValue(key.Type, key.Name, key.IgnoreCase));
+        => Values.GetOrAdd((type, name, ignoreCase), static key => LookUpValue(key.Type, key.Name, key.IgnoreCase));
 
     /// <summary>The public instance operations named <paramref name="name"/> (no accessors, no open generics), most derived first, then in declaration order.</summary>
     public static MethodInfo[] FindOperations(Type type, string name, bool ignoreCase)
-        => operations.GetOrAdd((type, name, ignoreCase), static key => LookUpOperations(key.Type, key.Name, key.IgnoreCase));
+        => Operations.GetOrAdd((type, name, ignoreCase), static key => LookUpOperations(key.Type, key.Name, key.IgnoreCase));
 
     /// <summary>Reads a member found by <see cref="FindValue"/>; a getter that throws surfaces as <see cref="TargetInvocationException"/>.</summary>
     public static object? Read(MemberInfo member, object target) => member switch

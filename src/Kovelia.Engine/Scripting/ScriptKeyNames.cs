@@ -10,11 +10,11 @@ namespace Kovelia.Engine.Scripting;
 /// </summary>
 internal static class ScriptKeyNames
 {
-    private static readonly Dictionary<string, Key> byName = Build();
+    private static readonly Dictionary<string, Key> ByName = Build();
 
     public static IEnumerable<string> Names => Enum.GetValues<Key>().Select(ScriptName);
 
-    public static bool TryParse(string name, out Key key) => byName.TryGetValue(name, out key);
+    public static bool TryParse(string name, out Key key) => ByName.TryGetValue(name, out key);
 
     public static string ScriptName(Key key)
     {

@@ -28,7 +28,7 @@ namespace Kovelia.Engine.Scripting;
 public static class ValueText
 {
     // Whether a sequence type's declared elements are scene nodes; null when they are plain objects and only the elements can tell.
-    private static readonly ConcurrentDictionary<Type, bool?> nodeSequenceTypes = new();
+    private static readonly ConcurrentDictionary<Type, bool?> NodeSequenceTypes = new();
 
     public static string Format(object? value) => value switch
     {
@@ -65,7 +65,7 @@ public static class ValueText
 
     private static bool HoldsSceneNodes(IEnumerable sequence)
     {
-        var declared = nodeSequenceTypes.GetOrAdd(sequence.GetType(), static type => ElementType(type) switch
+        var declared = NodeSequenceTypes.GetOrAdd(sequence.GetType(), static type => ElementType(type) switch
         {
             null or { IsInterface: true } => null,
             var element when element == typeof(object) => null,

@@ -53,7 +53,7 @@ public class JsonUtilityTests
 
     public class HiddenMembers
     {
-        private int secret = 5;
+        private readonly int secret = 5;
         internal int internalCount = 2;
         public int shown = 1;
 
