@@ -11,33 +11,19 @@ namespace Kovelia.Game.Director;
 /// Group commands: an event button becomes a timed sequence that sends every student and teacher
 /// on one errand, a tenth or a fifth of a second apart, so that no single frame starts eighty
 /// path searches. A sequence runs to its end once started; a second press runs beside it and
-/// the later errand wins. The place buttons move the player.
+/// the later errand wins. The place buttons move the player. Which command a number runs is
+/// <see cref="GroupCommand.Table"/>'s.
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>The highest place number a place button sends.</summary>
-    private const int LastPlaceId = 24;
-
     public void ButtonEventPush(int iEventId)
     {
         try
         {
             Log.Info("EventPush:" + iEventId);
-            IEnumerator? sequence = iEventId switch
+            if (GroupCommand.Find(iEventId) is { } command)
             {
-                0 => IE_GoSchool(),
-                1 => IE_GoHome(),
-                2 => IE_GoCafateriaLunch(),
-                3 => IE_GoClubActivity(),
-                4 => IE_GoGraduationCeremony(),
-                5 => IE_GoSea(),
-                6 => IE_GoOnsen(),
-                9 => IE_GoGymLive(),
-                _ => null,
-            };
-            if (sequence is not null)
-            {
-                StartSequence(sequence);
+                StartSequence(command.Sequence(this));
             }
         }
         catch (Exception exception)
@@ -52,7 +38,7 @@ public sealed partial class GameManager
         try
         {
             Log.Info("Go Place:" + iPlacedId);
-            if (iPlacedId < 0 || iPlacedId > LastPlaceId)
+            if (iPlacedId < 0 || iPlacedId > NamedPlace.LastId)
             {
                 return;
             }
