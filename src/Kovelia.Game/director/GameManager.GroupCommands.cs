@@ -3,6 +3,7 @@ using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Timing;
+using Kovelia.Game.Core;
 using Kovelia.Game.Population;
 
 namespace Kovelia.Game.Director;
@@ -28,7 +29,7 @@ public sealed partial class GameManager
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -60,7 +61,7 @@ public sealed partial class GameManager
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kovelia.Engine.Navigation;
+using Kovelia.Game.Core;
 using Kovelia.Game.Director;
 
 namespace Kovelia.Game.Population;
@@ -83,7 +84,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -109,7 +110,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -135,7 +136,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -184,7 +185,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -220,7 +221,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -252,7 +253,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -266,7 +267,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -292,7 +293,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 }
