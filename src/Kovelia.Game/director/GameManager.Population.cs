@@ -57,7 +57,7 @@ public sealed partial class GameManager
         }
         foreach (var teacher in teacherList)
         {
-            Place(teacher, place.teacherHomePositionList[teacher.iNo % 100], place.teacherHomeAngleList[teacher.iNo % 100]);
+            Place(teacher, place.teacherHomePositionList[Roster.TableIndex(teacher.iNo)], place.teacherHomeAngleList[Roster.TableIndex(teacher.iNo)]);
         }
     }
 

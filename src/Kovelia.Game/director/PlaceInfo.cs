@@ -35,23 +35,23 @@ public sealed class PlaceInfo : Component
     public List<Vector3> teacherHomePositionList = [];
     public List<Vector3> teacherHomeAngleList = [];
 
-    public List<Vector3> gymLiveStagePositionList = GymStageSpots();
-    public List<Vector3> gymLiveStageAngleList = Repeat(5, Yaw(90f));
+    public List<Vector3> gymLiveStagePositionList = GymStage();
+    public List<Vector3> gymLiveStageAngleList = Repeat(GymStageSpots, Yaw(90f));
 
     public List<Vector3> gymLiveSeatPositionList = GymAudience();
-    public List<Vector3> gymLiveSeatAngleList = Repeat(72, Yaw(270f));
+    public List<Vector3> gymLiveSeatAngleList = Repeat(GymAudienceSeats, Yaw(270f));
 
     public List<Vector3> gymStudentPositionList = GymCeremonyStudents();
-    public List<Vector3> gymStudentAngleList = Repeat(72, Yaw(270f));
+    public List<Vector3> gymStudentAngleList = Repeat(GymCeremonyRows * GymCeremonyPerRow, Yaw(270f));
 
     public List<Vector3> gymTeacherPositionList = GymCeremonyTeachers();
-    public List<Vector3> gymTeacherAngleList = Repeat(14, Yaw(180f));
+    public List<Vector3> gymTeacherAngleList = Repeat(GymTeacherLineSpots, Yaw(180f));
 
-    public List<Vector3> cafeteriaLunchPositionList = Cafeteria(static s => s.Tray, 72);
-    public List<Vector3> cafeteriaLunchRotationList = Cafeteria(static s => s.Angles, 96);
+    public List<Vector3> cafeteriaLunchPositionList = Cafeteria(static s => s.Tray, CafeteriaLunchSets);
+    public List<Vector3> cafeteriaLunchRotationList = Cafeteria(static s => s.Angles, CafeteriaSeats);
 
-    public List<Vector3> cafeteriaPositionList = Cafeteria(static s => s.Seat, 96);
-    public List<Vector3> cafeteriaAngleList = Cafeteria(static s => s.Angles, 96);
+    public List<Vector3> cafeteriaPositionList = Cafeteria(static s => s.Seat, CafeteriaSeats);
+    public List<Vector3> cafeteriaAngleList = Cafeteria(static s => s.Angles, CafeteriaSeats);
 
     public List<Vector3> seaPositionList = [];
     public List<Vector3> seaAngleList = [];
@@ -70,10 +70,10 @@ public sealed class PlaceInfo : Component
     public List<Vector3> clubActivityAngleList = [.. ClubPosts.Select(static p => Yaw(p.Yaw))];
 
     public List<Vector3> BarcelonaBusLocalPositionList = BusSeats();
-    public List<Vector3> BarcelonaBusLocalRotationList = Repeat(BusRows * 4, Vector3.Zero);
+    public List<Vector3> BarcelonaBusLocalRotationList = Repeat(BusRows * BusSeatColumnX.Length, Vector3.Zero);
 
     public List<Vector3> VilniusBusLocalPositionList = BusSeats();
-    public List<Vector3> VilniusBusLocalRotationList = Repeat(BusRows * 4, Vector3.Zero);
+    public List<Vector3> VilniusBusLocalRotationList = Repeat(BusRows * BusSeatColumnX.Length, Vector3.Zero);
 
     /// <summary>How many named places the landing lists begin with; the entries past them are zero.</summary>
     public static int PlaceCount => NamedPlace.Table.Length;
@@ -139,20 +139,20 @@ public sealed class PlaceInfo : Component
         return homes;
     }
 
-    private static List<Vector3> GymStageSpots()
-        => [.. Enumerable.Range(0, 5).Select(static i => new Vector3(GymStageSpotX, GymStageTop, GymFirstStageSpotZ - i * GymStageSpotStep))];
+    private static List<Vector3> GymStage()
+        => [.. Enumerable.Range(0, GymStageSpots).Select(static i => new Vector3(GymStageSpotX, GymStageTop, GymFirstStageSpotZ - i * GymStageSpotStep))];
 
     /// <summary>Lines of seven running back from the stage; the middle lines fill first.</summary>
     private static List<Vector3> GymAudience()
-        => [.. Enumerable.Range(0, 72).Select(static i => new Vector3(GymAudienceFirstX + i % GymAudiencePerLine * GymAudienceStep, GymFloor, GymAudienceLineZ[i / GymAudiencePerLine]))];
+        => [.. Enumerable.Range(0, GymAudienceSeats).Select(static i => new Vector3(GymAudienceFirstX + i % GymAudiencePerLine * GymAudienceStep, GymFloor, GymAudienceLineZ[i / GymAudiencePerLine]))];
 
     /// <summary>Six rows of twelve facing the stage.</summary>
     private static List<Vector3> GymCeremonyStudents()
-        => [.. Enumerable.Range(0, 72).Select(static i => new Vector3(GymCeremonyFirstX + i / GymCeremonyPerRow * GymCeremonyRowStep, GymFloor, GymCeremonyFirstZ + i % GymCeremonyPerRow * GymCeremonyColumnStep))];
+        => [.. Enumerable.Range(0, GymCeremonyRows * GymCeremonyPerRow).Select(static i => new Vector3(GymCeremonyFirstX + i / GymCeremonyPerRow * GymCeremonyRowStep, GymFloor, GymCeremonyFirstZ + i % GymCeremonyPerRow * GymCeremonyColumnStep))];
 
     /// <summary>The teachers in one line along the north side, facing the students.</summary>
     private static List<Vector3> GymCeremonyTeachers()
-        => [.. Enumerable.Range(0, 14).Select(static i => new Vector3(GymTeacherLineFirstX + i * GymTeacherLineStep, GymFloor, GymTeacherLineZ))];
+        => [.. Enumerable.Range(0, GymTeacherLineSpots).Select(static i => new Vector3(GymTeacherLineFirstX + i * GymTeacherLineStep, GymFloor, GymTeacherLineZ))];
 
     /// <summary>Table by table from the south; on each, the six south seats (facing north) west to east, then the six north seats.</summary>
     private static List<Vector3> Cafeteria(Func<(Vector3 Seat, Vector3 Tray, Vector3 Angles), Vector3> pick, int count)

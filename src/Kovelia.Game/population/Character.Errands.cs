@@ -74,7 +74,7 @@ public sealed partial class Character
             }
             if (humanType == HumanType.Teacher)
             {
-                Goal(place.teacherSeatPositionList, place.teacherSeatAngleList, iNo % 100);
+                Goal(place.teacherSeatPositionList, place.teacherSeatAngleList, Roster.TableIndex(iNo));
             }
             else if (humanType == HumanType.Student)
             {
@@ -100,7 +100,7 @@ public sealed partial class Character
             }
             if (humanType == HumanType.Teacher)
             {
-                Goal(place.cafeteriaPositionList, place.cafeteriaAngleList, (iNo % 100) + 60);
+                Goal(place.cafeteriaPositionList, place.cafeteriaAngleList, Roster.TableIndex(iNo) + Roster.StudentCount);
             }
             else if (humanType == HumanType.Student)
             {
@@ -126,7 +126,7 @@ public sealed partial class Character
             }
             if (humanType == HumanType.Teacher)
             {
-                Goal(place.gymTeacherPositionList, place.gymTeacherAngleList, iNo % 100);
+                Goal(place.gymTeacherPositionList, place.gymTeacherAngleList, Roster.TableIndex(iNo));
             }
             else if (humanType == HumanType.Student)
             {
@@ -142,7 +142,7 @@ public sealed partial class Character
 
     /// <summary>
     /// The gym concert: students 0, 12, 24, 36 and 48 and teacher 100 take the stage, the others
-    /// the audience's seats. The look-up is outside the catch-all on purpose: a number past the
+    /// the audience's seats (<see cref="Roster.PerformerEvery"/>). The look-up is outside the catch-all on purpose: a number past the
     /// lists ends the calling sequence rather than leaving a performer missing unseen.
     /// </summary>
     public void GoGymLive()
@@ -154,25 +154,25 @@ public sealed partial class Character
         var place = placeInfo!;
         if (humanType == HumanType.Student)
         {
-            if (iNo % 12 != 0)
+            if (iNo % Roster.PerformerEvery != 0)
             {
                 Goal(place.gymLiveSeatPositionList, place.gymLiveSeatAngleList, iNo);
             }
             else
             {
-                Goal(place.gymLiveStagePositionList, place.gymLiveStageAngleList, iNo / 12);
+                Goal(place.gymLiveStagePositionList, place.gymLiveStageAngleList, iNo / Roster.PerformerEvery);
             }
         }
         else if (humanType == HumanType.Teacher)
         {
-            var t = iNo % 100 % 12;
+            var t = Roster.TableIndex(iNo) % Roster.PerformerEvery;
             if (t == 0)
             {
-                Goal(place.gymLiveStagePositionList, place.gymLiveStageAngleList, 4);
+                Goal(place.gymLiveStagePositionList, place.gymLiveStageAngleList, Roster.TeacherStageSpot);
             }
             else
             {
-                Goal(place.gymLiveSeatPositionList, place.gymLiveSeatAngleList, t + 48);
+                Goal(place.gymLiveSeatPositionList, place.gymLiveSeatAngleList, t + Roster.SharedWithTeachersFrom);
             }
         }
         else
@@ -207,7 +207,7 @@ public sealed partial class Character
             }
             if (humanType == HumanType.Teacher)
             {
-                Goal(placeInfo!.placeListSea[(iNo % 100) + 48]);
+                Goal(placeInfo!.placeListSea[Roster.TableIndex(iNo) + Roster.SharedWithTeachersFrom]);
             }
             else if (humanType == HumanType.Student)
             {
@@ -236,18 +236,13 @@ public sealed partial class Character
             }
             if (characterType == CharacterType.Human)
             {
-                if (humanType == HumanType.Student)
-                {
-                    Goal(iNo < 48 ? place.placeListOnsen_Women[iNo] : place.placeListOnsen_Men[iNo - 48]);
-                }
-                else if (humanType == HumanType.Teacher)
-                {
-                    Goal(iNo >= 100 && iNo <= 109 ? place.placeListOnsen_Women[(iNo % 100) + 48] : place.placeListOnsen_Men[(iNo % 100) + 2]);
-                }
-                else
+                if (humanType is not (HumanType.Student or HumanType.Teacher))
                 {
                     return;
                 }
+                var teacher = humanType == HumanType.Teacher;
+                var bath = Roster.BathesWithWomen(iNo, teacher) ? place.placeListOnsen_Women : place.placeListOnsen_Men;
+                Goal(bath[Roster.BathSpot(iNo, teacher)]);
             }
             SetOff(CharacterMode.GoOnsen);
         }
@@ -281,8 +276,8 @@ public sealed partial class Character
         try
         {
             var place = placeInfo!;
-            var position = place.clubActivityPositionList[iNo % 100];
-            var rotation = place.clubActivityAngleList[iNo % 100];
+            var position = place.clubActivityPositionList[Roster.TableIndex(iNo)];
+            var rotation = place.clubActivityAngleList[Roster.TableIndex(iNo)];
             agent!.Enabled = false;
             Settle(position, rotation);
             characterMode = CharacterMode.ClubActivity;
