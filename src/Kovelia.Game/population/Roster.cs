@@ -6,9 +6,10 @@ namespace Kovelia.Game.Population;
 /// Everyone who lives in the town, read from <c>assets/roster</c>, one file per group: the 60
 /// students (numbered 0 to 59, the index into the student tables), the 12 teachers (100 to 111,
 /// indexing the teacher tables by their number modulo 100, <see cref="TableIndex"/>), staff,
-/// police officers, farm animals and cats (from 1000). The arithmetic of the numbers that the
-/// place tables are indexed by is written here once. Numbers are unique within a group. A group file that cannot be read is
-/// one error line and leaves that group empty; the rest of the town is still there.
+/// police officers, farm animals and cats (from 1000). Numbers are unique within a group. A
+/// group file that cannot be read is one error line and leaves that group empty; the rest of the
+/// town is still there. The arithmetic by which the numbers index the place tables is written
+/// here once.
 /// </summary>
 public sealed class Roster
 {
