@@ -3,6 +3,7 @@ using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Timing;
+using Kovelia.Game.Core;
 using Kovelia.Game.Population;
 
 namespace Kovelia.Game.Director;
@@ -11,38 +12,45 @@ namespace Kovelia.Game.Director;
 /// Group commands: an event button becomes a timed sequence that sends every student and teacher
 /// on one errand, a tenth or a fifth of a second apart, so that no single frame starts eighty
 /// path searches. A sequence runs to its end once started; a second press runs beside it and
-/// the later errand wins. The place buttons move the player.
+/// the later errand wins. The place buttons move the player. Which command a number runs is
+/// <see cref="GroupCommand.Table"/>'s.
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>The highest place number a place button sends.</summary>
-    private const int LastPlaceId = 24;
+    /// <summary>The pause before and after a command that sends everyone one by one, and between one character's errand and the next.</summary>
+    private const float OneByOneGap = 0.1f;
+
+    /// <summary>The concert's gap between one character and the next, and the pause after the students.</summary>
+    private const float ConcertGap = 0.2f;
+
+    /// <summary>How long the concert waits after the last teacher, and between its checks for the performers.</summary>
+    private const float ConcertPoll = 1f;
+
+    /// <summary>How near (squared metres) a performer must stand to its spot for the concert to start.</summary>
+    private const float OnSpotSquared = 1f;
+
+    /// <summary>The pause before the ceremony and following, which send everyone in one step.</summary>
+    private const float ShortLeadIn = 0.5f;
+
+    /// <summary>The pause before club activity and the animals' return, and after every command that sends everyone in one step.</summary>
+    private const float LongPause = 1f;
+
+    /// <summary>How many of the first students the quick school operation sends.</summary>
+    private const int QuickSchoolStudents = 16;
 
     public void ButtonEventPush(int iEventId)
     {
         try
         {
             Log.Info("EventPush:" + iEventId);
-            IEnumerator? sequence = iEventId switch
+            if (GroupCommand.Find(iEventId) is { } command)
             {
-                0 => IE_GoSchool(),
-                1 => IE_GoHome(),
-                2 => IE_GoCafateriaLunch(),
-                3 => IE_GoClubActivity(),
-                4 => IE_GoGraduationCeremony(),
-                5 => IE_GoSea(),
-                6 => IE_GoOnsen(),
-                9 => IE_GoGymLive(),
-                _ => null,
-            };
-            if (sequence is not null)
-            {
-                StartSequence(sequence);
+                StartSequence(command.Sequence(this));
             }
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -52,7 +60,7 @@ public sealed partial class GameManager
         try
         {
             Log.Info("Go Place:" + iPlacedId);
-            if (iPlacedId < 0 || iPlacedId > LastPlaceId)
+            if (iPlacedId < 0 || iPlacedId > NamedPlace.LastId)
             {
                 return;
             }
@@ -74,14 +82,14 @@ public sealed partial class GameManager
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
     /// <summary>Sends the first sixteen students to school at once, the living and the dead alike.</summary>
     public void GoSchool()
     {
-        for (var i = 0; i < 16; i++)
+        for (var i = 0; i < QuickSchoolStudents; i++)
         {
             Log.Info("生徒 iNo:" + studentList[i].iNo + " が登校開始");
             studentList[i].GoSchool();
@@ -133,47 +141,47 @@ public sealed partial class GameManager
 
     public IEnumerator IE_GoSchool()
     {
-        yield return Wait.Seconds(0.1f);
-        yield return OneByOne(studentList, STUDENT_NUM, static c => c.GoSchool(), 0.1f);
-        yield return Wait.Seconds(0.1f);
-        yield return OneByOne(teacherList, TEACHER_NUM, static c => c.GoSchool(), 0.1f);
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(OneByOneGap);
+        yield return OneByOne(studentList, STUDENT_NUM, static c => c.GoSchool(), OneByOneGap);
+        yield return Wait.Seconds(OneByOneGap);
+        yield return OneByOne(teacherList, TEACHER_NUM, static c => c.GoSchool(), OneByOneGap);
+        yield return Wait.Seconds(OneByOneGap);
     }
 
     public IEnumerator IE_GoHome()
     {
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(OneByOneGap);
         iHour = 18;
         iMinutes = 0;
-        yield return OneByOne(studentList, STUDENT_NUM, static c => c.GoHome(), 0.1f);
-        yield return OneByOne(teacherList, TEACHER_NUM, static c => c.GoHome(), 0.1f);
-        yield return Wait.Seconds(0.1f);
+        yield return OneByOne(studentList, STUDENT_NUM, static c => c.GoHome(), OneByOneGap);
+        yield return OneByOne(teacherList, TEACHER_NUM, static c => c.GoHome(), OneByOneGap);
+        yield return Wait.Seconds(OneByOneGap);
     }
 
     public IEnumerator IE_GoCafateriaLunch()
     {
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(OneByOneGap);
         iHour = 11;
         iMinutes = 50;
-        yield return OneByOne(studentList, STUDENT_NUM, static c => c.GoCafeteriaLunch(), 0.1f);
-        yield return OneByOne(teacherList, TEACHER_NUM, static c => c.GoCafeteriaLunch(), 0.1f);
-        yield return Wait.Seconds(0.1f);
+        yield return OneByOne(studentList, STUDENT_NUM, static c => c.GoCafeteriaLunch(), OneByOneGap);
+        yield return OneByOne(teacherList, TEACHER_NUM, static c => c.GoCafeteriaLunch(), OneByOneGap);
+        yield return Wait.Seconds(OneByOneGap);
     }
 
     public IEnumerator IE_GoSea()
     {
-        yield return Wait.Seconds(0.1f);
-        yield return OneByOne(studentList, studentList.Length, static c => c.GoSea(), 0.1f);
-        yield return OneByOne(teacherList, teacherList.Length, static c => c.GoSea(), 0.1f);
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(OneByOneGap);
+        yield return OneByOne(studentList, studentList.Length, static c => c.GoSea(), OneByOneGap);
+        yield return OneByOne(teacherList, teacherList.Length, static c => c.GoSea(), OneByOneGap);
+        yield return Wait.Seconds(OneByOneGap);
     }
 
     public IEnumerator IE_GoOnsen()
     {
-        yield return Wait.Seconds(0.1f);
-        yield return OneByOne(studentList, studentList.Length, static c => c.GoOnsen(), 0.1f);
-        yield return OneByOne(teacherList, teacherList.Length, static c => c.GoOnsen(), 0.1f);
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(OneByOneGap);
+        yield return OneByOne(studentList, studentList.Length, static c => c.GoOnsen(), OneByOneGap);
+        yield return OneByOne(teacherList, teacherList.Length, static c => c.GoOnsen(), OneByOneGap);
+        yield return Wait.Seconds(OneByOneGap);
     }
 
     /// <summary>
@@ -182,66 +190,66 @@ public sealed partial class GameManager
     /// </summary>
     public IEnumerator IE_GoGymLive()
     {
-        yield return Wait.Seconds(0.1f);
-        yield return OneByOne(studentList, studentList.Length, static c => c.GoGymLive(), 0.2f);
-        yield return Wait.Seconds(0.2f);
-        yield return OneByOne(teacherList, teacherList.Length, static c => c.GoGymLive(), 0.2f);
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(OneByOneGap);
+        yield return OneByOne(studentList, studentList.Length, static c => c.GoGymLive(), ConcertGap);
+        yield return Wait.Seconds(ConcertGap);
+        yield return OneByOne(teacherList, teacherList.Length, static c => c.GoGymLive(), ConcertGap);
+        yield return Wait.Seconds(ConcertPoll);
 
         var performers = new List<Character>();
-        for (var i = 0; i < studentList.Length; i += 12)
+        for (var i = 0; i < studentList.Length; i += Roster.PerformerEvery)
         {
             performers.Add(studentList[i]);
         }
-        for (var i = 0; i < teacherList.Length; i += 12)
+        for (var i = 0; i < teacherList.Length; i += Roster.PerformerEvery)
         {
             performers.Add(teacherList[i]);
         }
-        while (!performers.TrueForAll(static p => Vector3.DistanceSquared(p.Transform.Position, p.nextPosition) <= 1f))
+        while (!performers.TrueForAll(static p => Vector3.DistanceSquared(p.Transform.Position, p.nextPosition) <= OnSpotSquared))
         {
-            yield return Wait.Seconds(1f);
+            yield return Wait.Seconds(ConcertPoll);
         }
         foreach (var performer in performers)
         {
             performer.StartGymLive();
         }
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(OneByOneGap);
     }
 
     public IEnumerator IE_GoGraduationCeremony()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(ShortLeadIn);
         AllAtOnce(c => c.GoGraduationCeremony());
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(LongPause);
     }
 
     public IEnumerator IE_GoClubActivity()
     {
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(LongPause);
         iHour = 16;
         iMinutes = 0;
         for (var i = 0; i < STUDENT_NUM; i++)
         {
             studentList[i].GoClubActivity();
         }
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(LongPause);
     }
 
     public IEnumerator IE_FollowMe()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(ShortLeadIn);
         for (var i = 0; i < STUDENT_NUM; i++)
         {
             studentList[i].FollowMe();
         }
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(LongPause);
     }
 
     public IEnumerator IE_GoDefaultPlace()
     {
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(LongPause);
         GoDefaultPlace();
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(LongPause);
     }
 
     private void AllAtOnce(Action<Character> errand)

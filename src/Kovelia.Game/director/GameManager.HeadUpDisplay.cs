@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Scripting;
+using Kovelia.Game.Core;
 using Kovelia.Game.Player;
 using Kovelia.Game.Population;
 
@@ -52,7 +53,7 @@ public sealed partial class GameManager
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            CaughtFailure.Log(Log, failure);
         }
     }
 

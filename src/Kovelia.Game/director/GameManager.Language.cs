@@ -1,3 +1,5 @@
+using Kovelia.Game.Core;
+
 namespace Kovelia.Game.Director;
 
 // The language of the labels that do not belong to a panel with its own filling code. The pair
@@ -38,7 +40,7 @@ public sealed partial class GameManager
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            CaughtFailure.Log(Log, failure);
         }
     }
 
@@ -56,7 +58,7 @@ public sealed partial class GameManager
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            CaughtFailure.Log(Log, failure);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
+using Kovelia.Game.Core;
 
 namespace Kovelia.Game.Director;
 
@@ -117,7 +118,7 @@ public sealed partial class GameManager
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            CaughtFailure.Log(Log, failure);
         }
     }
 

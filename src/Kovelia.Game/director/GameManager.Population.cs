@@ -1,4 +1,5 @@
 using Kovelia.Engine.Mathematics;
+using Kovelia.Game.Core;
 using Kovelia.Game.Population;
 
 namespace Kovelia.Game.Director;
@@ -42,7 +43,7 @@ public sealed partial class GameManager
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -56,7 +57,7 @@ public sealed partial class GameManager
         }
         foreach (var teacher in teacherList)
         {
-            Place(teacher, place.teacherHomePositionList[teacher.iNo % 100], place.teacherHomeAngleList[teacher.iNo % 100]);
+            Place(teacher, place.teacherHomePositionList[Roster.TableIndex(teacher.iNo)], place.teacherHomeAngleList[Roster.TableIndex(teacher.iNo)]);
         }
     }
 

@@ -21,9 +21,9 @@ namespace Kovelia.Game.Director;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public const int STUDENT_NUM = 60;
+    public const int STUDENT_NUM = Roster.StudentCount;
 
-    public const int TEACHER_NUM = 12;
+    public const int TEACHER_NUM = Roster.TeacherCount;
 
     /// <summary>The resource path of the call list's row template.</summary>
     public const string CallCharacterCellPath = "Prefabs/ImageCallCharacterCell";

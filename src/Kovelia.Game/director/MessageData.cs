@@ -3,40 +3,25 @@ namespace Kovelia.Game.Director;
 /// <summary>
 /// The fixed texts chosen by language or by index: language names, place and group-command
 /// button labels, actions towards a character, the cafe and restaurant menus and the quiz. The
-/// game manager makes one at start-up; nothing changes the tables afterwards. The Japanese texts
-/// keep their exact characters: full-width digits ("友人宅１"), the half-width one in
-/// "グラウンド2", the trailing space of "パン ".
+/// game manager makes one at start-up; nothing changes the tables afterwards. The place and
+/// group-command labels come from the tables of those buttons. The Japanese texts keep their
+/// exact characters: full-width digits ("友人宅１"), the half-width one in "グラウンド2", the
+/// trailing space of "パン ".
 /// </summary>
 public sealed class MessageData
 {
     /// <summary>Indexed by the language number: 0 English, 1 Japanese.</summary>
     public readonly string[] languageList = ["English", "日本語"];
 
-    /// <summary>Entry i labels the place button that moves the player to place i.</summary>
-    public readonly string[] goList_en =
-    [
-        "School Gate", "1F", "2F", "3F", "Roof", "Gym", "Pool", "Cafeteria", "Ground", "Ground 2",
-        "Home", "Friend1", "Friend2", "Convenience Store", "Cheap sweets", "Beach 1", "Beach 2", "Onsen", "Izakaya", "Sushi shop",
-        "Police", "Farm", "Cafe", "AmusementPark", "",
-    ];
+    /// <summary>Entry i labels the place button that moves the player to place i (<see cref="NamedPlace.Table"/>).</summary>
+    public readonly string[] goList_en = NamedPlace.Labels(static p => p.English);
 
-    public readonly string[] goList_jp =
-    [
-        "校門", "1F", "2F", "3F", "屋上", "体育館", "プール", "食堂", "グラウンド", "グラウンド2",
-        "自宅", "友人宅１", "友人宅２", "コンビニ", "駄菓子屋", "ビーチ１", "ビーチ２", "温泉", "居酒屋", "寿司屋",
-        "警察署", "牧場", "カフェ", "遊園地", "",
-    ];
+    public readonly string[] goList_jp = NamedPlace.Labels(static p => p.Japanese);
 
-    /// <summary>Entry i labels the group-command button of command i; 7 and 8 have no command.</summary>
-    public readonly string[] eventList_en =
-    [
-        "Go School", "Go Home", "Go lunch", "Club Activity", "Graduation ceremony", "Go Sea", "Go Onsen", "", "", "Go Live",
-    ];
+    /// <summary>Entry i labels the group-command button of command i (<see cref="GroupCommand.Table"/>); 7 and 8 have no command.</summary>
+    public readonly string[] eventList_en = GroupCommand.Labels(static c => c.English);
 
-    public readonly string[] eventList_jp =
-    [
-        "登校する", "帰宅する", "昼食", "部活", "卒業式", "海へ行く", "温泉", "", "", "ライブ",
-    ];
+    public readonly string[] eventList_jp = GroupCommand.Labels(static c => c.Japanese);
 
     /// <summary>Entry i labels action button i of the character panel; an empty text disables the button.</summary>
     public readonly string[] personActionList_en =

@@ -18,7 +18,7 @@ public sealed class PlaceInfo : Component
     public string strName = "PlaceInfo";
 
     public List<Vector3> worpPositionList = Worp(static p => p.Position);
-    public List<Vector3> worpAngleList = Worp(static p => p.Angles);
+    public List<Vector3> worpAngleList = Worp(static p => Yaw(p.Yaw));
 
     public List<Vector3> studentSeatPositionList = ClassroomSeats();
     public List<Vector3> studentSeatAngleList = Repeat(ClassroomRows * ClassroomColumns * SchoolFloors.Length, Yaw(ClassroomSeatYaw));
@@ -35,23 +35,23 @@ public sealed class PlaceInfo : Component
     public List<Vector3> teacherHomePositionList = [];
     public List<Vector3> teacherHomeAngleList = [];
 
-    public List<Vector3> gymLiveStagePositionList = GymStageSpots();
-    public List<Vector3> gymLiveStageAngleList = Repeat(5, Yaw(90f));
+    public List<Vector3> gymLiveStagePositionList = GymStage();
+    public List<Vector3> gymLiveStageAngleList = Repeat(GymStageSpots, Yaw(90f));
 
     public List<Vector3> gymLiveSeatPositionList = GymAudience();
-    public List<Vector3> gymLiveSeatAngleList = Repeat(72, Yaw(270f));
+    public List<Vector3> gymLiveSeatAngleList = Repeat(GymAudienceSeats, Yaw(270f));
 
     public List<Vector3> gymStudentPositionList = GymCeremonyStudents();
-    public List<Vector3> gymStudentAngleList = Repeat(72, Yaw(270f));
+    public List<Vector3> gymStudentAngleList = Repeat(GymCeremonyRows * GymCeremonyPerRow, Yaw(270f));
 
     public List<Vector3> gymTeacherPositionList = GymCeremonyTeachers();
-    public List<Vector3> gymTeacherAngleList = Repeat(14, Yaw(180f));
+    public List<Vector3> gymTeacherAngleList = Repeat(GymTeacherLineSpots, Yaw(180f));
 
-    public List<Vector3> cafeteriaLunchPositionList = Cafeteria(static s => s.Tray, 72);
-    public List<Vector3> cafeteriaLunchRotationList = Cafeteria(static s => s.Angles, 96);
+    public List<Vector3> cafeteriaLunchPositionList = Cafeteria(static s => s.Tray, CafeteriaLunchSets);
+    public List<Vector3> cafeteriaLunchRotationList = Cafeteria(static s => s.Angles, CafeteriaSeats);
 
-    public List<Vector3> cafeteriaPositionList = Cafeteria(static s => s.Seat, 96);
-    public List<Vector3> cafeteriaAngleList = Cafeteria(static s => s.Angles, 96);
+    public List<Vector3> cafeteriaPositionList = Cafeteria(static s => s.Seat, CafeteriaSeats);
+    public List<Vector3> cafeteriaAngleList = Cafeteria(static s => s.Angles, CafeteriaSeats);
 
     public List<Vector3> seaPositionList = [];
     public List<Vector3> seaAngleList = [];
@@ -70,46 +70,13 @@ public sealed class PlaceInfo : Component
     public List<Vector3> clubActivityAngleList = [.. ClubPosts.Select(static p => Yaw(p.Yaw))];
 
     public List<Vector3> BarcelonaBusLocalPositionList = BusSeats();
-    public List<Vector3> BarcelonaBusLocalRotationList = Repeat(BusRows * 4, Vector3.Zero);
+    public List<Vector3> BarcelonaBusLocalRotationList = Repeat(BusRows * BusSeatColumnX.Length, Vector3.Zero);
 
     public List<Vector3> VilniusBusLocalPositionList = BusSeats();
-    public List<Vector3> VilniusBusLocalRotationList = Repeat(BusRows * 4, Vector3.Zero);
-
-    /// <summary>
-    /// The landing points of the 25 named places (0 school gate … 23 amusement park, 24 the
-    /// gate again), then five unused entries.
-    /// </summary>
-    private static readonly (Vector3 Position, Vector3 Angles)[] Landings =
-    [
-        (new(200f, 9.2f, 80f), Yaw(180f)),
-        (new(200f, 10f, -44f), Yaw(270f)),
-        (new(200f, 13f, -44f), Yaw(270f)),
-        (new(200f, 16f, -44f), Yaw(270f)),
-        (new(200f, 19.5f, -44f), Yaw(270f)),
-        (new(160f, 14f, 36f), Yaw(270f)),
-        (new(261f, 10.5f, 35f), Yaw(90f)),
-        (new(225f, 11.5f, 42f), Yaw(90f)),
-        (new(0.5f, 9.6f, 14f), Yaw(270f)),
-        (new(135.3f, 0.35f, 250f), Yaw(0f)),
-        (new(140f, 9.5f, 90f), Yaw(360f)),
-        (new(212.8f, 9.3f, 81.7f), Yaw(0f)),
-        (new(280.6f, 9.3f, 125.4f), Yaw(0f)),
-        (new(-32f, 3.5f, -160f), Yaw(0f)),
-        (new(62f, 9.3f, -14.5f), Yaw(270f)),
-        (new(-107.5f, 0f, 281f), Yaw(180f)),
-        (new(-411f, 0f, 75f), Yaw(90f)),
-        (new(-25f, 20.1f, 196f), Yaw(90f)),
-        (new(61.5f, 9.3f, 41.5f), Yaw(270f)),
-        (new(289.5f, 9.3f, 80.6f), Yaw(0f)),
-        (new(-262.5f, 9.3f, 62f), Yaw(90f)),
-        (new(190f, 0f, -195f), Yaw(300f)),
-        (new(82f, 9.3f, 127.5f), Yaw(0f)),
-        (new(-300f, 0.5f, -350f), Yaw(180f)),
-        (new(200f, 9.2f, 80f), Yaw(180f)),
-    ];
+    public List<Vector3> VilniusBusLocalRotationList = Repeat(BusRows * BusSeatColumnX.Length, Vector3.Zero);
 
     /// <summary>How many named places the landing lists begin with; the entries past them are zero.</summary>
-    public static int PlaceCount => Landings.Length;
+    public static int PlaceCount => NamedPlace.Table.Length;
 
     /// <summary>How many entries the landing lists hold; the ones past the 25 places are zero.</summary>
     private const int WorpEntries = 30;
@@ -118,10 +85,11 @@ public sealed class PlaceInfo : Component
 
     private static List<Vector3> Repeat(int count, Vector3 value) => [.. Enumerable.Repeat(value, count)];
 
-    private static List<Vector3> Worp(Func<(Vector3 Position, Vector3 Angles), Vector3> pick)
+    /// <summary>The landing points of the named places by place number, then zero entries up to <see cref="WorpEntries"/>.</summary>
+    private static List<Vector3> Worp(Func<NamedPlace, Vector3> pick)
     {
         var list = new List<Vector3>(WorpEntries);
-        list.AddRange(Landings.Select(pick));
+        list.AddRange(NamedPlace.Table.Select(pick));
         while (list.Count < WorpEntries)
         {
             list.Add(Vector3.Zero);
@@ -171,20 +139,20 @@ public sealed class PlaceInfo : Component
         return homes;
     }
 
-    private static List<Vector3> GymStageSpots()
-        => [.. Enumerable.Range(0, 5).Select(static i => new Vector3(GymStageSpotX, GymStageTop, GymFirstStageSpotZ - i * GymStageSpotStep))];
+    private static List<Vector3> GymStage()
+        => [.. Enumerable.Range(0, GymStageSpots).Select(static i => new Vector3(GymStageSpotX, GymStageTop, GymFirstStageSpotZ - i * GymStageSpotStep))];
 
     /// <summary>Lines of seven running back from the stage; the middle lines fill first.</summary>
     private static List<Vector3> GymAudience()
-        => [.. Enumerable.Range(0, 72).Select(static i => new Vector3(GymAudienceFirstX + i % GymAudiencePerLine * GymAudienceStep, GymFloor, GymAudienceLineZ[i / GymAudiencePerLine]))];
+        => [.. Enumerable.Range(0, GymAudienceSeats).Select(static i => new Vector3(GymAudienceFirstX + i % GymAudiencePerLine * GymAudienceStep, GymFloor, GymAudienceLineZ[i / GymAudiencePerLine]))];
 
     /// <summary>Six rows of twelve facing the stage.</summary>
     private static List<Vector3> GymCeremonyStudents()
-        => [.. Enumerable.Range(0, 72).Select(static i => new Vector3(GymCeremonyFirstX + i / GymCeremonyPerRow * GymCeremonyRowStep, GymFloor, GymCeremonyFirstZ + i % GymCeremonyPerRow * GymCeremonyColumnStep))];
+        => [.. Enumerable.Range(0, GymCeremonyRows * GymCeremonyPerRow).Select(static i => new Vector3(GymCeremonyFirstX + i / GymCeremonyPerRow * GymCeremonyRowStep, GymFloor, GymCeremonyFirstZ + i % GymCeremonyPerRow * GymCeremonyColumnStep))];
 
     /// <summary>The teachers in one line along the north side, facing the students.</summary>
     private static List<Vector3> GymCeremonyTeachers()
-        => [.. Enumerable.Range(0, 14).Select(static i => new Vector3(GymTeacherLineFirstX + i * GymTeacherLineStep, GymFloor, GymTeacherLineZ))];
+        => [.. Enumerable.Range(0, GymTeacherLineSpots).Select(static i => new Vector3(GymTeacherLineFirstX + i * GymTeacherLineStep, GymFloor, GymTeacherLineZ))];
 
     /// <summary>Table by table from the south; on each, the six south seats (facing north) west to east, then the six north seats.</summary>
     private static List<Vector3> Cafeteria(Func<(Vector3 Seat, Vector3 Tray, Vector3 Angles), Vector3> pick, int count)

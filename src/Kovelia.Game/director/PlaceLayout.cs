@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kovelia.Game.Population;
 
 namespace Kovelia.Game.Director;
 
@@ -47,18 +48,22 @@ internal static class PlaceLayout
     public const float GymStageSpotX = 100f;
     public const float GymFirstStageSpotZ = 39f;
     public const float GymStageSpotStep = 2f;
+    public const int GymStageSpots = 5;
     public const float GymAudienceFirstX = 106f;
     public const float GymAudienceStep = 2f;
     public const int GymAudiencePerLine = 7;
+    public const int GymAudienceSeats = 72;
     public static readonly float[] GymAudienceLineZ = [39f, 37f, 35f, 33f, 31f, 29f, 27f, 25f, 41f, 43f, 45f];
     public const float GymCeremonyFirstX = 110f;
     public const float GymCeremonyRowStep = 2f;
     public const float GymCeremonyFirstZ = 24f;
     public const float GymCeremonyColumnStep = 2f;
     public const int GymCeremonyPerRow = 12;
+    public const int GymCeremonyRows = 6;
     public const float GymTeacherLineFirstX = 106f;
     public const float GymTeacherLineStep = 2f;
     public const float GymTeacherLineZ = 49f;
+    public const int GymTeacherLineSpots = 14;
 
     /// <summary>The cafeteria: eight long tables along x, six seats a side.</summary>
     public const float CafeteriaFloor = 11.5f;
@@ -71,6 +76,10 @@ internal static class PlaceLayout
     public const float CafeteriaSeatOffset = 0.75f;
     public const float CafeteriaTableHeight = 0.75f;
     public const float CafeteriaTrayOffset = 0.3f;
+    public const int CafeteriaSeats = CafeteriaTables * 2 * CafeteriaSeatsPerSide;
+
+    /// <summary>The lunch sets laid out on the tables: one for each student and teacher, in the first seats.</summary>
+    public const int CafeteriaLunchSets = Roster.StudentCount + Roster.TeacherCount;
 
     /// <summary>The pool deck, where the swimmers wait at the starting end.</summary>
     public const float PoolDeck = 10.5f;

@@ -65,7 +65,7 @@ public sealed partial class ThirdPersonController
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            Core.CaughtFailure.Log(Log, failure);
         }
     }
 

@@ -79,7 +79,7 @@ public sealed partial class ThirdPersonController
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            Core.CaughtFailure.Log(Log, failure);
         }
     }
 
@@ -149,7 +149,7 @@ public sealed partial class ThirdPersonController
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            Core.CaughtFailure.Log(Log, failure);
         }
     }
 

@@ -319,7 +319,7 @@ public sealed partial class ThirdPersonController : Component
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            Core.CaughtFailure.Log(Log, failure);
             return false;
         }
     }
@@ -333,7 +333,7 @@ public sealed partial class ThirdPersonController : Component
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            Core.CaughtFailure.Log(Log, failure);
         }
     }
 
@@ -406,7 +406,7 @@ public sealed partial class ThirdPersonController : Component
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            Core.CaughtFailure.Log(Log, failure);
         }
     }
 
@@ -452,7 +452,7 @@ public sealed partial class ThirdPersonController : Component
         }
         catch (Exception failure)
         {
-            Log.Info("Exception:" + failure.Message);
+            Core.CaughtFailure.Log(Log, failure);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kovelia.Engine.Mathematics;
+using Kovelia.Game.Core;
 using Kovelia.Game.Director;
 using Kovelia.Game.Player;
 using Kovelia.Game.Props;
@@ -22,7 +23,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
@@ -360,7 +361,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 

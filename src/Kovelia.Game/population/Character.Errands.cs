@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kovelia.Engine.Navigation;
+using Kovelia.Game.Core;
 using Kovelia.Game.Director;
 
 namespace Kovelia.Game.Population;
@@ -48,101 +49,108 @@ public sealed partial class Character
         return placeInfo;
     }
 
-    public void GoSchool()
+    /// <summary>
+    /// Runs an errand's work inside the catch-all: a failure (a number past its list, a part the
+    /// character lacks) is logged, and the character keeps its previous mode.
+    /// </summary>
+    private void CatchAll(Action work)
     {
         try
         {
-            Log.Info("iNo:" + iNo + "  が登校開始");
-            var place = FindPlaceInfo("iNo: " + iNo + " , placeInfo:");
-            if (place is null)
-            {
-                return;
-            }
-            var mesh = Scene.FindSystem<NavigationSystem>()?.Mesh;
-            navMeshPath ??= new NavMeshPath();
-            if (mesh is not null)
-            {
-                mesh.CalculatePath(Transform.Position, nextPosition, navMeshPath);
-            }
-            navMeshPath.GetCornersNonAlloc(navMeshPositions);
-
-            // An agent off the mesh has no route to anywhere; the errand waits for a later command.
-            if (agent is null || !agent.IsOnNavMesh)
-            {
-                return;
-            }
-            if (humanType == HumanType.Teacher)
-            {
-                Goal(place.teacherSeatPositionList, place.teacherSeatAngleList, iNo % 100);
-            }
-            else if (humanType == HumanType.Student)
-            {
-                Goal(place.studentSeatPositionList, place.studentSeatAngleList, iNo);
-            }
-            SetOff(CharacterMode.GoSchool);
+            work();
         }
         catch (Exception exception)
         {
-            Log.Info("Exception:" + exception);
+            CaughtFailure.Log(Log, exception);
         }
     }
 
-    public void GoCafeteriaLunch()
+    /// <summary>The skeleton of the running errands: inside the catch-all, the goal is chosen, and unless that declines the character sets off.</summary>
+    private void Errand(CharacterMode mode, Func<bool> chooseGoal) => CatchAll(() =>
     {
-        try
+        if (chooseGoal())
         {
-            Log.Info("iNo:" + iNo + " Go Cafeteria Lunch");
-            var place = FindPlaceInfo("iNo: " + iNo + " , placeInfo:");
-            if (place is null)
-            {
-                return;
-            }
-            if (humanType == HumanType.Teacher)
-            {
-                Goal(place.cafeteriaPositionList, place.cafeteriaAngleList, (iNo % 100) + 60);
-            }
-            else if (humanType == HumanType.Student)
-            {
-                Goal(place.cafeteriaPositionList, place.cafeteriaAngleList, iNo);
-            }
-            SetOff(CharacterMode.GoCafeteriaLunch);
+            SetOff(mode);
         }
-        catch (Exception exception)
+    });
+
+    /// <summary>An errand that starts with its log line and needs the place table; without one it logs and stops.</summary>
+    private void TableErrand(string startLine, CharacterMode mode, Func<PlaceInfo, bool> chooseGoal) => Errand(mode, () =>
+    {
+        Log.Info(startLine);
+        return FindPlaceInfo("iNo: " + iNo + " , placeInfo:") is { } place && chooseGoal(place);
+    });
+
+    /// <summary>Sets a teacher's goal or a student's; any other role keeps its goal. Whether the role was one of the two.</summary>
+    private bool ByRole(Action teacher, Action student)
+    {
+        switch (humanType)
         {
-            Log.Info("Exception:" + exception);
+            case HumanType.Teacher:
+                teacher();
+                return true;
+            case HumanType.Student:
+                student();
+                return true;
+            default:
+                return false;
         }
     }
 
-    public void GoGraduationCeremony()
+    public void GoSchool() => TableErrand("iNo:" + iNo + "  が登校開始", CharacterMode.GoSchool, place =>
     {
-        try
+        PlanToLastGoal();
+        // An agent off the mesh has no route to anywhere; the errand waits for a later command.
+        if (agent is null || !agent.IsOnNavMesh)
         {
-            Log.Info("iNo:" + iNo + "が卒業式に向かう");
-            var place = FindPlaceInfo("iNo: " + iNo + " , placeInfo:");
-            if (place is null)
-            {
-                return;
-            }
-            if (humanType == HumanType.Teacher)
-            {
-                Goal(place.gymTeacherPositionList, place.gymTeacherAngleList, iNo % 100);
-            }
-            else if (humanType == HumanType.Student)
-            {
-                Goal(place.gymStudentPositionList, place.gymStudentAngleList, iNo);
-            }
-            SetOff(CharacterMode.GoGraduationCeremony);
+            return false;
         }
-        catch (Exception exception)
+        ByRole(
+            () => Goal(place.teacherSeatPositionList, place.teacherSeatAngleList, Roster.TableIndex(iNo)),
+            () => Goal(place.studentSeatPositionList, place.studentSeatAngleList, iNo));
+        return true;
+    });
+
+    /// <summary>
+    /// The first path search of the school errand, made before the new goal is chosen, so from
+    /// where the character stands to the goal of its previous errand: the route it is leaving.
+    /// Its corners are copied to <see cref="navMeshPositions"/> for the debug view
+    /// (<see cref="OnDebugDraw"/>, while the runtime's debug drawing is on) and for a script's
+    /// <c>print</c>. Nothing else reads it: the errand does not go by it, and the agent plans
+    /// the run to the new seat itself once <see cref="SetOff"/> gives it the destination.
+    /// </summary>
+    private void PlanToLastGoal()
+    {
+        var mesh = Scene.FindSystem<NavigationSystem>()?.Mesh;
+        navMeshPath ??= new NavMeshPath();
+        if (mesh is not null)
         {
-            Log.Info("Exception:" + exception);
+            mesh.CalculatePath(Transform.Position, nextPosition, navMeshPath);
         }
+        navMeshPath.GetCornersNonAlloc(navMeshPositions);
     }
+
+    public void GoCafeteriaLunch() => TableErrand("iNo:" + iNo + " Go Cafeteria Lunch", CharacterMode.GoCafeteriaLunch, place =>
+    {
+        ByRole(
+            () => Goal(place.cafeteriaPositionList, place.cafeteriaAngleList, Roster.TableIndex(iNo) + Roster.StudentCount),
+            () => Goal(place.cafeteriaPositionList, place.cafeteriaAngleList, iNo));
+        return true;
+    });
+
+    public void GoGraduationCeremony() => TableErrand("iNo:" + iNo + "が卒業式に向かう", CharacterMode.GoGraduationCeremony, place =>
+    {
+        ByRole(
+            () => Goal(place.gymTeacherPositionList, place.gymTeacherAngleList, Roster.TableIndex(iNo)),
+            () => Goal(place.gymStudentPositionList, place.gymStudentAngleList, iNo));
+        return true;
+    });
 
     /// <summary>
     /// The gym concert: students 0, 12, 24, 36 and 48 and teacher 100 take the stage, the others
-    /// the audience's seats. The look-up is outside the catch-all on purpose: a number past the
-    /// lists ends the calling sequence rather than leaving a performer missing unseen.
+    /// the audience's seats (<see cref="Roster.PerformerEvery"/>). The look-up is outside the
+    /// catch-all on purpose: a number past the lists ends the calling sequence rather than
+    /// leaving a performer missing unseen.
     /// </summary>
     public void GoGymLive()
     {
@@ -151,40 +159,28 @@ public sealed partial class Character
             return;
         }
         var place = placeInfo!;
-        if (humanType == HumanType.Student)
+        var chosen = ByRole(
+            () =>
+            {
+                var t = Roster.TableIndex(iNo) % Roster.PerformerEvery;
+                ConcertGoal(place, t == 0, Roster.TeacherStageSpot, t + Roster.SharedWithTeachersFrom);
+            },
+            () => ConcertGoal(place, iNo % Roster.PerformerEvery == 0, iNo / Roster.PerformerEvery, iNo));
+        if (chosen)
         {
-            if (iNo % 12 != 0)
-            {
-                Goal(place.gymLiveSeatPositionList, place.gymLiveSeatAngleList, iNo);
-            }
-            else
-            {
-                Goal(place.gymLiveStagePositionList, place.gymLiveStageAngleList, iNo / 12);
-            }
+            CatchAll(() => SetOff(CharacterMode.GoGymLive));
         }
-        else if (humanType == HumanType.Teacher)
+    }
+
+    private void ConcertGoal(PlaceInfo place, bool performs, int stageSpot, int seat)
+    {
+        if (performs)
         {
-            var t = iNo % 100 % 12;
-            if (t == 0)
-            {
-                Goal(place.gymLiveStagePositionList, place.gymLiveStageAngleList, 4);
-            }
-            else
-            {
-                Goal(place.gymLiveSeatPositionList, place.gymLiveSeatAngleList, t + 48);
-            }
+            Goal(place.gymLiveStagePositionList, place.gymLiveStageAngleList, stageSpot);
         }
         else
         {
-            return;
-        }
-        try
-        {
-            SetOff(CharacterMode.GoGymLive);
-        }
-        catch (Exception exception)
-        {
-            Log.Info("Exception:" + exception);
+            Goal(place.gymLiveSeatPositionList, place.gymLiveSeatAngleList, seat);
         }
     }
 
@@ -196,79 +192,23 @@ public sealed partial class Character
         _animator!.Play("Dance_Loop_01");
     }
 
-    public void GoSea()
-    {
-        try
-        {
-            if (characterType != CharacterType.Human)
-            {
-                return;
-            }
-            if (humanType == HumanType.Teacher)
-            {
-                Goal(placeInfo!.placeListSea[(iNo % 100) + 48]);
-            }
-            else if (humanType == HumanType.Student)
-            {
-                Goal(placeInfo!.placeListSea[iNo]);
-            }
-            else
-            {
-                return;
-            }
-            SetOff(CharacterMode.GoSea);
-        }
-        catch (Exception exception)
-        {
-            Log.Info("Exception:" + exception);
-        }
-    }
+    public void GoSea() => Errand(CharacterMode.GoSea, () => characterType == CharacterType.Human && ByRole(
+        () => Goal(placeInfo!.placeListSea[Roster.TableIndex(iNo) + Roster.SharedWithTeachersFrom]),
+        () => Goal(placeInfo!.placeListSea[iNo])));
 
-    public void GoOnsen()
-    {
-        try
-        {
-            var place = FindPlaceInfo("iNo:" + iNo + ", placeinfo:");
-            if (place is null)
-            {
-                return;
-            }
-            if (characterType == CharacterType.Human)
-            {
-                if (humanType == HumanType.Student)
-                {
-                    Goal(iNo < 48 ? place.placeListOnsen_Women[iNo] : place.placeListOnsen_Men[iNo - 48]);
-                }
-                else if (humanType == HumanType.Teacher)
-                {
-                    Goal(iNo >= 100 && iNo <= 109 ? place.placeListOnsen_Women[(iNo % 100) + 48] : place.placeListOnsen_Men[(iNo % 100) + 2]);
-                }
-                else
-                {
-                    return;
-                }
-            }
-            SetOff(CharacterMode.GoOnsen);
-        }
-        catch (Exception exception)
-        {
-            Log.Info("Exception:" + exception);
-        }
-    }
+    /// <summary>The hot spring: a human student or teacher takes its spot in its bath; any other character keeps its goal and still sets off.</summary>
+    public void GoOnsen() => Errand(CharacterMode.GoOnsen, () => FindPlaceInfo("iNo:" + iNo + ", placeinfo:") is { } place
+        && (characterType != CharacterType.Human || ByRole(() => Goal(BathSpot(place, isTeacher: true)), () => Goal(BathSpot(place, isTeacher: false)))));
 
-    public void GoHome()
+    private Place BathSpot(PlaceInfo place, bool isTeacher)
+        => (Roster.BathesWithWomen(iNo, isTeacher) ? place.placeListOnsen_Women : place.placeListOnsen_Men)[Roster.BathSpot(iNo, isTeacher)];
+
+    public void GoHome() => Errand(CharacterMode.GoHome, () =>
     {
-        try
-        {
-            nextPosition = initPosition;
-            nextRotation = initRotation;
-            SetOff(CharacterMode.GoHome);
-        }
-        catch (Exception exception)
-        {
-            Log.Info("Exception:" + exception);
-        }
-    }
+        nextPosition = initPosition;
+        nextRotation = initRotation;
+        return true;
+    });
 
     /// <summary>Puts a student on its club post at once; club play takes over from there.</summary>
     public void GoClubActivity()
@@ -277,11 +217,11 @@ public sealed partial class Character
         {
             return;
         }
-        try
+        CatchAll(() =>
         {
             var place = placeInfo!;
-            var position = place.clubActivityPositionList[iNo % 100];
-            var rotation = place.clubActivityAngleList[iNo % 100];
+            var position = place.clubActivityPositionList[Roster.TableIndex(iNo)];
+            var rotation = place.clubActivityAngleList[Roster.TableIndex(iNo)];
             agent!.Enabled = false;
             Settle(position, rotation);
             characterMode = CharacterMode.ClubActivity;
@@ -289,10 +229,6 @@ public sealed partial class Character
             agent.Enabled = true;
             agent.IsStopped = true;
             agent.Speed = 0f;
-        }
-        catch (Exception exception)
-        {
-            Log.Info("Exception:" + exception);
-        }
+        });
     }
 }

@@ -13,13 +13,6 @@ namespace Kovelia.Game.Scenes;
 /// </summary>
 internal static class GameScenePanels
 {
-    public const int PlaceButtonCount = 25;
-    public const int EventButtonCount = 10;
-
-    // Buttons without a label and without a command stay hidden, so the grids have no blank keys.
-    private static readonly int[] UnlabelledEvents = [7, 8];
-    private const int UnlabelledPlace = 24;
-
     public static void Build(Scene scene, GameManager manager)
     {
         BuildMenu(scene, manager);
@@ -59,7 +52,7 @@ internal static class GameScenePanels
         manager.buttonMenuInfoThanks.AddClickHandler(manager.Show_CanvasInfoThanks);
 
         PanelKit.Text(window, "TextEvents", "Events  イベント", left, 250f, 800f, 44f, 32f, PanelKit.Ink, TextAlignment.MiddleLeft);
-        var (eventButtons, eventLabels) = Grid(window, "ButtonEvent", EventButtonCount, UnlabelledEvents, columns: 4, left, 300f, 415f, 76f, 20f, PanelKit.Tangerine, 32f);
+        var (eventButtons, eventLabels) = Grid(window, "ButtonEvent", GroupCommand.ButtonCount, static i => GroupCommand.Find(i) is not null, columns: 4, left, 300f, 415f, 76f, 20f, PanelKit.Tangerine, 32f);
         manager.buttonEventList = eventButtons;
         for (var i = 0; i < eventButtons.Length; i++)
         {
@@ -69,7 +62,7 @@ internal static class GameScenePanels
         manager.textEventList = eventLabels;
 
         PanelKit.Text(window, "TextPlaces", "Go to  行き先", left, 500f, 800f, 44f, 32f, PanelKit.Ink, TextAlignment.MiddleLeft);
-        var (placeButtons, placeLabels) = Grid(window, "ButtonGo", PlaceButtonCount, [UnlabelledPlace], columns: 6, left, 550f, 274f, 72f, 16f, PanelKit.Leaf, 28f);
+        var (placeButtons, placeLabels) = Grid(window, "ButtonGo", NamedPlace.Table.Length, static i => NamedPlace.Table[i].IsShown, columns: 6, left, 550f, 274f, 72f, 16f, PanelKit.Leaf, 28f);
         manager.buttonGoList = placeButtons;
         for (var i = 0; i < placeButtons.Length; i++)
         {
@@ -80,17 +73,18 @@ internal static class GameScenePanels
     }
 
     /// <summary>
-    /// <paramref name="count"/> buttons in rows of <paramref name="columns"/>; the indexes in
-    /// <paramref name="hidden"/> are built but inactive and take no place in the grid.
+    /// <paramref name="count"/> buttons in rows of <paramref name="columns"/>; those that
+    /// <paramref name="isShown"/> turns down (without a label and without a command) are built
+    /// but inactive and take no place in the grid, so the grid has no blank keys.
     /// </summary>
-    private static (Button[] Buttons, Label[] Labels) Grid(SceneObject window, string name, int count, int[] hidden, int columns, float left, float top, float width, float height, float gap, Vector4 colour, float fontSize)
+    private static (Button[] Buttons, Label[] Labels) Grid(SceneObject window, string name, int count, Func<int, bool> isShown, int columns, float left, float top, float width, float height, float gap, Vector4 colour, float fontSize)
     {
         var buttons = new Button[count];
         var labels = new Label[count];
         var slot = 0;
         for (var i = 0; i < count; i++)
         {
-            var shown = !hidden.Contains(i);
+            var shown = isShown(i);
             var at = shown ? slot++ : 0;
             var x = left + (at % columns * (width + gap));
             var y = top + (at / columns * (height + gap));

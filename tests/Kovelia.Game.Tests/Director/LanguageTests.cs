@@ -1,5 +1,7 @@
 using Kovelia.Engine.Json;
+using Kovelia.Engine.Logging;
 using Kovelia.Game.Core;
+using Kovelia.Game.Director;
 using Kovelia.Game.Tests.Support;
 
 namespace Kovelia.Game.Tests.Director;
@@ -102,7 +104,11 @@ public sealed class LanguageTests : IDisposable
         run.Manager.SetLanguage();
 
         Assert.Equal(before, Labels);
-        Assert.StartsWith("Exception:", Assert.Single(run.Lines.Skip(lines)), StringComparison.Ordinal);
+        // One error line with the message, and the whole exception beneath it for the log file.
+        var failure = Assert.Single(run.Sink.Messages.Skip(lines));
+        Assert.Equal(("Exception:" + new IndexOutOfRangeException().Message, LogSeverity.Error), (failure.Text, failure.Severity));
+        Assert.StartsWith(typeof(IndexOutOfRangeException).FullName + ": ", failure.StackTrace, StringComparison.Ordinal);
+        Assert.Contains(nameof(GameManager.SetLanguage), failure.StackTrace, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -70,10 +70,12 @@ public sealed class StartUpTests : IDisposable
 
         run.Advance(8f);
 
-        Assert.Empty(run.Sink.AtLeast(LogSeverity.Error));
         Assert.Contains("GameManager::Start #11", run.Lines);
         Assert.Equal(["UI_Canvas", "UI_Canvas_PawnInputs_Joysticks"], run.ShownPanels());
-        Assert.Equal(480, run.Lines.Count(l => l.StartsWith("Exception:", StringComparison.Ordinal)));
+        // The one error of each frame is the caught failure of the missing avatar; start-up itself has none.
+        var errors = run.Sink.AtLeast(LogSeverity.Error).ToList();
+        Assert.Equal(480, errors.Count);
+        Assert.All(errors, m => Assert.StartsWith("Exception:", m.Text, StringComparison.Ordinal));
         // The clock, stage and left shoulder captions come before the first use of the player controller (at the keyboard, the menu is key 1).
         Assert.Equal("TIME:08:30", run.Manager.textTime.Text);
         Assert.Equal("(1)Menu", run.Manager.textOperation_L1.Text);

@@ -61,9 +61,10 @@ public sealed class AvatarStartUpTests : IDisposable
 
         run.Run.Frames(10);
 
-        var failures = run.Run.Sink.Messages.Skip(before).Count(m => m.Text.StartsWith("Exception:", StringComparison.Ordinal));
-        Assert.Equal(20, failures);
-        Assert.Empty(run.Run.Sink.AtLeast(LogSeverity.Error));
+        // Two caught failures a frame, each an error, and no other error.
+        var failures = run.Run.Sink.Messages.Skip(before).Where(m => m.Text.StartsWith("Exception:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(20, failures.Count);
+        Assert.Equal(failures, run.Run.Sink.AtLeast(LogSeverity.Error));
         Assert.Equal("TIME:08:30", run.Run.Manager.textTime.Text);
     }
 }
