@@ -20,13 +20,13 @@ public sealed class PlaceVisit : Component
     /// <summary>After everything that moves cameras, so the view stays where it was put.</summary>
     protected override int ExecutionOrder => 10_000;
 
-    /// <summary>Goes to place <paramref name="iPlaceNo"/> (0 to 24); other numbers only log.</summary>
+    /// <summary>Goes to place <paramref name="iPlaceNo"/> (a place of the place table); other numbers only log.</summary>
     public void Visit(int iPlaceNo)
     {
         placeInfo ??= Scene.FindQuietly("PlaceInfo")?.GetComponent<PlaceInfo>();
-        if (placeInfo is null || iPlaceNo < 0 || iPlaceNo >= placeInfo.worpPositionList.Count || iPlaceNo >= placeInfo.worpAngleList.Count)
+        if (placeInfo is null || iPlaceNo < 0 || iPlaceNo >= PlaceInfo.PlaceCount)
         {
-            Log.Error($"place {iPlaceNo} is not in the place table; places are 0 to 24");
+            Log.Error($"place {iPlaceNo} is not in the place table; places are 0 to {PlaceInfo.PlaceCount - 1}");
             return;
         }
         this.iPlaceNo = iPlaceNo;

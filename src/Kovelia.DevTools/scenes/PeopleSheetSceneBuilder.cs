@@ -53,8 +53,8 @@ public static class PeopleSheetSceneBuilder
             Pick(roster.listAnimal, e => e.animalKind == kind);
         }
         kinds.AddRange(roster.listCat.Take(3));
-        pages.Add(kinds.Select(entry => new Cell($"{PeopleTemplates.NameOf(entry)}\n{entry.strNameEn}", root =>
-            scene.Instantiate(PeopleTemplates.PathOf(entry), root.Transform.Position, root.Transform.Rotation, root))).ToList(), columns: 7, spacing: new Vector2(2.2f, 3f), rise: 1.2f, yaw: 135f);
+        pages.Add(kinds.Select(entry => new Cell($"{PeopleTemplates.NameOf(entry)}\n{entry.strNameEn}", root => Showcase(
+            scene.Instantiate(PeopleTemplates.PathOf(entry), root.Transform.Position, root.Transform.Rotation, root)))).ToList(), columns: 7, spacing: new Vector2(2.2f, 3f), rise: 1.2f, yaw: 135f);
 
         // Every clip on one body, each frozen where its pose says most.
         ClipPages(pages, PeopleAnimators.HumanStates, 14, new Vector2(1.8f, 2.4f), 1.3f, 0.8f, root =>
@@ -104,6 +104,17 @@ public static class PeopleSheetSceneBuilder
     }
 
     /// <summary>Pages of one body per state, <paramref name="perPage"/> to a page, each frozen in its pose.</summary>
+    // A model on the sheet is shown, not lived: its person's behaviour would look for the town
+    // (the place table, the director, the avatar) and fail to start.
+    private static SceneObject? Showcase(SceneObject? model)
+    {
+        if (model?.GetComponent<Character>() is { } person)
+        {
+            person.Enabled = false;
+        }
+        return model;
+    }
+
     private static void ClipPages(Pages pages, IReadOnlyList<string> states, int perPage, Vector2 spacing, float rise, float focusHeight, Action<SceneObject> body)
     {
         for (var start = 0; start < states.Count; start += perPage)

@@ -11,6 +11,9 @@ namespace Kovelia.Game.Core;
 /// </summary>
 internal static class CaughtFailure
 {
-    public static void Log(Log log, Exception failure)
-        => log.Write("Exception:" + failure.Message, LogSeverity.Error, failure.ToString());
+    public static void Log(Log log, Exception failure) => Log(log, "", failure);
+
+    /// <summary>The same line after a lead naming whose failure it is ("iNo:12 , ").</summary>
+    public static void Log(Log log, string lead, Exception failure)
+        => log.Write(lead + "Exception:" + failure.Message, LogSeverity.Error, failure.ToString());
 }

@@ -273,25 +273,25 @@ public sealed partial class Character
         switch (characterState)
         {
             case CharacterState.Idle:
-            {
-                Log.Info("iNo:" + iNo + " , characterState.Idle");
-                var r = Runtime.Random.Range(0f, 100f);
-                if (r < 70f)
                 {
-                    PlayState(CharacterState.Sit, "Sit_Start");
-                    fLastActionTime = 0f;
+                    Log.Info("iNo:" + iNo + " , characterState.Idle");
+                    var r = Runtime.Random.Range(0f, 100f);
+                    if (r < 70f)
+                    {
+                        PlayState(CharacterState.Sit, "Sit_Start");
+                        fLastActionTime = 0f;
+                    }
+                    else if (r < 90f)
+                    {
+                        PlayState(CharacterState.Lie, "Lie_Start");
+                        fLastActionTime = 0f;
+                    }
+                    else if (r < 100f)
+                    {
+                        fLastActionTime = 0f;
+                    }
+                    break;
                 }
-                else if (r < 90f)
-                {
-                    PlayState(CharacterState.Lie, "Lie_Start");
-                    fLastActionTime = 0f;
-                }
-                else if (r < 100f)
-                {
-                    fLastActionTime = 0f;
-                }
-                break;
-            }
             case CharacterState.Sit:
                 Log.Info("iNo:" + iNo + " , characterState.Sit");
                 fLastActionTime = 0f;

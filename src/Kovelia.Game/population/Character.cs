@@ -4,6 +4,7 @@ using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Navigation;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Scenes;
+using Kovelia.Game.Core;
 using Kovelia.Game.Director;
 using Kovelia.Game.Player;
 
@@ -130,7 +131,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("iNo:" + iNo + " , Exception:" + exception);
+            CaughtFailure.Log(Log, "iNo:" + iNo + " , ", exception);
         }
     }
 
@@ -271,7 +272,7 @@ public sealed partial class Character
         }
         catch (Exception exception)
         {
-            Log.Info("CharacterNo:" + iNo + ", Exception:" + exception);
+            CaughtFailure.Log(Log, "CharacterNo:" + iNo + ", ", exception);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kovelia.Engine.Logging;
+using Kovelia.Game.Population;
 using Kovelia.Game.Tests.Support;
 
 namespace Kovelia.Game.Tests.Director;
@@ -64,7 +65,7 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_avatar_the_scene_starts_without_errors_and_each_frame_logs_what_is_missing()
+    public void Without_an_avatar_the_scene_starts_and_each_frame_reports_the_missing_avatar_as_a_caught_failure()
     {
         run.Start(withAvatar: false);
 
@@ -72,10 +73,13 @@ public sealed class StartUpTests : IDisposable
 
         Assert.Contains("GameManager::Start #11", run.Lines);
         Assert.Equal(["UI_Canvas", "UI_Canvas_PawnInputs_Joysticks"], run.ShownPanels());
-        // The one error of each frame is the caught failure of the missing avatar; start-up itself has none.
+        // Every error is a caught failure of the missing avatar: one a frame from the director, and
+        // one from the start-up of each person but the cats, who look for the avatar there.
         var errors = run.Sink.AtLeast(LogSeverity.Error).ToList();
-        Assert.Equal(480, errors.Count);
-        Assert.All(errors, m => Assert.StartsWith("Exception:", m.Text, StringComparison.Ordinal));
+        var people = run.Scene.Objects.Count(o => o.GetComponent<Character>() is { characterType: not Character.CharacterType.Cat });
+        Assert.Equal(480, errors.Count(m => m.Text.StartsWith("Exception:", StringComparison.Ordinal)));
+        Assert.Equal(people, errors.Count(m => m.Text.Contains(", Exception:scene object '/PlayerArmature' is missing", StringComparison.Ordinal)));
+        Assert.Equal(480 + people, errors.Count);
         // The clock, stage and left shoulder captions come before the first use of the player controller (at the keyboard, the menu is key 1).
         Assert.Equal("TIME:08:30", run.Manager.textTime.Text);
         Assert.Equal("(1)Menu", run.Manager.textOperation_L1.Text);
