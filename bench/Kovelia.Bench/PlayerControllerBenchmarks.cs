@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Kovelia.Engine;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Storage;
 using Kovelia.Engine.Timing;
-using Kovelia.Engine;
 using Kovelia.Game.Core;
 using Kovelia.Game.Player;
 using Kovelia.Game.Scenes;

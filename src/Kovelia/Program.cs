@@ -1,13 +1,13 @@
 using Kovelia;
 using Kovelia.Desktop;
+using Kovelia.DevTools;
+using Kovelia.DevTools.Scenes;
 using Kovelia.Engine;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Scripting;
 using Kovelia.Engine.Storage;
 using Kovelia.Engine.Timing;
 using Kovelia.Game.Core;
-using Kovelia.DevTools;
-using Kovelia.DevTools.Scenes;
 using Kovelia.Game.Scenes;
 
 const int CouldNotStart = 2;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Kovelia.DevTools;
 using Kovelia.Engine.Animation;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
-using Kovelia.DevTools;
 using Kovelia.Game.Population;
 
 namespace Kovelia.DevTools.Scenes;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Kovelia.DevTools;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
-using Kovelia.DevTools;
 
 namespace Kovelia.DevTools.Scenes;
 

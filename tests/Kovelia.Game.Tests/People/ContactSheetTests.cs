@@ -1,6 +1,6 @@
-using Kovelia.Engine.Logging;
 using Kovelia.DevTools;
 using Kovelia.DevTools.Scenes;
+using Kovelia.Engine.Logging;
 
 namespace Kovelia.Game.Tests.People;
 

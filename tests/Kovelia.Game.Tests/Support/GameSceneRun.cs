@@ -1,10 +1,10 @@
 using System.Numerics;
+using Kovelia.Engine;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.Timing;
 using Kovelia.Engine.UI;
-using Kovelia.Engine;
 using Kovelia.Game.Core;
 using Kovelia.Game.Director;
 using Kovelia.Game.Player;

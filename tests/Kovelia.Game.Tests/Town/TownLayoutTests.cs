@@ -1,7 +1,7 @@
 using System.Numerics;
+using Kovelia.DevTools;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
-using Kovelia.DevTools;
 using Kovelia.Game.Props;
 using Kovelia.Game.Scenes.Town;
 using Kovelia.Game.Vehicles;
