@@ -81,16 +81,29 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>The text saved under <paramref name="key"/>, or null when nothing is.</summary>
+    /// <summary>
+    /// The text saved under <paramref name="key"/>, or null when nothing is. A value that is not
+    /// text (another program wrote a number or a blob there) is no usable value either: null, with
+    /// one warning, and <see cref="HasKey"/> still true until a save replaces it.
+    /// </summary>
     /// <exception cref="KeyValueStoreException">The store could not be read; this never stands for "absent".</exception>
     public string? LoadText(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        object? value;
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            return (string?)Read(statements.Load, key);
+            value = Read(statements.Load, key);
         }
+        if (value is null or string)
+        {
+            return (string?)value;
+        }
+        log.Warning(
+            $"The value under '{key}' in {FilePath} is {Describe(value)}, not text; it is read as no value, "
+            + $"so the game's defaults stay in force, and the next save of '{key}' replaces it.");
+        return null;
     }
 
     /// <summary>Saves <paramref name="text"/> under <paramref name="key"/>, replacing any earlier text.</summary>
@@ -167,6 +180,12 @@ public sealed class KeyValueStore : IDisposable
                 failure);
         }
     }
+
+    private static string Describe(object value) => value switch
+    {
+        byte[] blob => $"a blob of {blob.Length.ToString(CultureInfo.InvariantCulture)} bytes",
+        _ => "the number " + Convert.ToString(value, CultureInfo.InvariantCulture),
+    };
 
     /// <returns>Text to add to the failure's log line when the rollback itself failed, else empty.</returns>
     private string RollBackIfOpen()
