@@ -83,7 +83,7 @@ public sealed class CommonUtil
             return null;
         }
         var text = saveStore.LoadText(key);
-        saveLog.Info("LoadCommonData:" + text);
+        saveLog.Info("LoadCommonData:" + LogExcerpt.Of(text));
         var read = JsonUtility.FromJson<SaveCommonData>(text);
         if (read.IsUnreadable)
         {
@@ -111,7 +111,7 @@ public sealed class CommonUtil
     {
         var (saveStore, saveLog) = Connection();
         var text = JsonUtility.ToJson(saveCommonData);
-        saveLog.Info("SaveCommmonData:" + text);
+        saveLog.Info("SaveCommmonData:" + LogExcerpt.Of(text));
         saveStore.SaveText(CommonDataKey, text);
     }
 

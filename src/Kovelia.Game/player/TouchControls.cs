@@ -1,4 +1,5 @@
 using Kovelia.Engine.Input;
+using Kovelia.Engine.Logging;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.Storage;
 using Kovelia.Engine.UI;
@@ -158,7 +159,7 @@ public sealed class TouchControls : Component
                 return mode;
             }
         }
-        Log.Warning($"the stored touch-controls mode '{text}' is none of auto, on or off; using auto");
+        Log.Warning($"the stored touch-controls mode '{LogExcerpt.Of(text)}' is none of auto, on or off; using auto");
         return TouchControlsMode.Auto;
     }
 
