@@ -31,9 +31,29 @@ catch (IOException failure)
     return CouldNotStart;
 }
 
+// Before anything is written to the folder, so a second copy leaves no trace in it.
+using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var whyLocked);
+if (folderLock is null)
+{
+    Console.Error.WriteLine(whyLocked);
+    return CouldNotStart;
+}
+
+// A folder that cannot take the log would lose the saves too, or holds something in the way:
+// the player hears it now rather than after an hour of play. A disk that fills later only stops the log file.
+RollingFileLogSink logFile;
+try
+{
+    logFile = new RollingFileLogSink(dataFolder);
+}
+catch (IOException failure)
+{
+    Console.Error.WriteLine($"{failure.Message} Start the game with {DataFolder.CommandLineOption} set to a folder you can write to.");
+    return CouldNotStart;
+}
+using var logFileLifetime = logFile;
 var log = new Log();
 log.AddSink(new ConsoleLogSink());
-using var logFile = new RollingFileLogSink(dataFolder);
 log.AddSink(logFile);
 
 KeyValueStore store;
@@ -51,21 +71,6 @@ using var storeLifetime = store;
 var runtime = new Runtime(log, new SystemClock(), new SeededRandom()) { Store = store, DataFolder = dataFolder };
 var preferences = CommonClass.commonUtil;
 preferences.Connect(store, log);
-if (options.Language is { } language)
-{
-    // Load first: the record is saved whole, and the unlocked items must survive the change.
-    try
-    {
-        preferences.LoadData();
-        preferences.iLanguage = language;
-        preferences.SaveData();
-    }
-    catch (KeyValueStoreException)
-    {
-        // The store has logged what went wrong and what to do.
-        return CouldNotStart;
-    }
-}
 DevScenes.RegisterAll(runtime, GameScenes.RegisterAll(runtime));
 
 var sceneName = options.Scene ?? GameScenes.TitleScene;
@@ -103,6 +108,22 @@ using (window)
         }
         script = new ScriptPlayer(runtime, InputScript.Parse(text, options.Script), window);
     }
+    // Stored only now that the command line has proved usable, so a refused start changes nothing.
+    if (options.Language is { } language)
+    {
+        // Load first: the record is saved whole, and the unlocked items must survive the change.
+        try
+        {
+            preferences.LoadData();
+            preferences.iLanguage = language;
+            preferences.SaveData();
+        }
+        catch (KeyValueStoreException)
+        {
+            // The store has logged what went wrong and what to do.
+            return CouldNotStart;
+        }
+    }
     log.Info($"Kovelia starting {(window is null ? "headless" : "in a window")} in scene '{sceneName}', data folder {dataFolder}");
     var scene = runtime.LoadScene(sceneName);
     if (scene is null)
@@ -118,24 +139,19 @@ using (window)
         // Input scripts frame the school's events with it (tools/event-screenshots.script).
         scene.Create("EventView").AddComponent<EventView>();
     }
-    var frames = window is null ? RunHeadless(runtime, options, script) : RunWindow(window, options, script);
+    using var stopSignal = new StopSignal();
+    var frames = window is null ? RunHeadless(runtime, options, script, stopSignal) : RunWindow(window, options, script, stopSignal);
     Console.WriteLine($"frames={frames} errors={log.ErrorCount}");
 }
 return 0;
 
 // A script without --frames ends the run right after its last action, in a window too.
 // Headless frames are a fixed 1/60 s so that a run is the same every time, however fast the machine.
-static long RunHeadless(Runtime runtime, CommandLine options, ScriptPlayer? script)
+static long RunHeadless(Runtime runtime, CommandLine options, ScriptPlayer? script, StopSignal stopSignal)
 {
     runtime.InputSource = script;
-    var stop = false;
-    Console.CancelKeyPress += (_, e) =>
-    {
-        e.Cancel = true;
-        stop = true;
-    };
     long frames = 0;
-    while (!stop && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+    while (!stopSignal.IsRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
     {
         runtime.RunFrame(1f / 60f);
         script?.CapturePendingScreenshots();
@@ -152,10 +168,10 @@ static long RunHeadless(Runtime runtime, CommandLine options, ScriptPlayer? scri
     return frames;
 }
 
-static long RunWindow(DesktopHost window, CommandLine options, ScriptPlayer? script)
+static long RunWindow(DesktopHost window, CommandLine options, ScriptPlayer? script, StopSignal stopSignal)
 {
     window.ExtraInput = script;
-    window.Run(options.Frames, stop: () => options.Frames is null && script is { IsFinished: true }, afterDraw: host =>
+    window.Run(options.Frames, stop: () => stopSignal.IsRequested || (options.Frames is null && script is { IsFinished: true }), afterDraw: host =>
     {
         script?.CapturePendingScreenshots();
         if (options.Screenshot is not null && host.Frames == options.Frames)
