@@ -53,8 +53,9 @@ catch (IOException failure)
 }
 using var logFileLifetime = logFile;
 var log = new Log();
-log.AddSink(new ConsoleLogSink());
+// The file first, so a line seen on the console is already in the file.
 log.AddSink(logFile);
+log.AddSink(new ConsoleLogSink());
 
 KeyValueStore store;
 try
@@ -124,6 +125,8 @@ using (window)
             return CouldNotStart;
         }
     }
+    // Taken before the line that says the game is starting, so a signal after it always ends the run cleanly.
+    using var stopSignal = new StopSignal();
     log.Info($"Kovelia starting {(window is null ? "headless" : "in a window")} in scene '{sceneName}', data folder {dataFolder}");
     var scene = runtime.LoadScene(sceneName);
     if (scene is null)
@@ -139,7 +142,6 @@ using (window)
         // Input scripts frame the school's events with it (tools/event-screenshots.script).
         scene.Create("EventView").AddComponent<EventView>();
     }
-    using var stopSignal = new StopSignal();
     var frames = window is null ? RunHeadless(runtime, options, script, stopSignal) : RunWindow(window, options, script, stopSignal);
     Console.WriteLine($"frames={frames} errors={log.ErrorCount}");
 }
