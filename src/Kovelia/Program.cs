@@ -62,9 +62,9 @@ try
 {
     store = new KeyValueStore(dataFolder, log);
 }
-catch (KeyValueStoreException failure)
+catch (KeyValueStoreException)
 {
-    Console.Error.WriteLine(failure.Message);
+    // The store has logged what went wrong and what to do, on the console too.
     return CouldNotStart;
 }
 using var storeLifetime = store;
