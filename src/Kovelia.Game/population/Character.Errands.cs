@@ -210,7 +210,7 @@ public sealed partial class Character
         return true;
     });
 
-    /// <summary>Puts a student on its club post at once; club play takes over from there.</summary>
+    /// <summary>Puts a student on its club post at once, the post its goal as on the other errands; club play takes over from there.</summary>
     public void GoClubActivity()
     {
         if (characterType != CharacterType.Human || humanType != HumanType.Student)
@@ -220,10 +220,9 @@ public sealed partial class Character
         CatchAll(() =>
         {
             var place = placeInfo!;
-            var position = place.clubActivityPositionList[Roster.TableIndex(iNo)];
-            var rotation = place.clubActivityAngleList[Roster.TableIndex(iNo)];
+            Goal(place.clubActivityPositionList, place.clubActivityAngleList, Roster.TableIndex(iNo));
             agent!.Enabled = false;
-            Settle(position, rotation);
+            Settle(nextPosition, nextRotation);
             characterMode = CharacterMode.ClubActivity;
             PlayState(CharacterState.Idle, "Idle");
             agent.Enabled = true;
