@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kovelia.Engine.Mathematics;
+using Kovelia.Engine.Navigation;
 using Kovelia.Game.Core;
 using Kovelia.Game.Director;
 using Kovelia.Game.Player;
@@ -149,7 +150,7 @@ public sealed partial class Character
         {
             return;
         }
-        var target = playerArmature!.Transform.Position;
+        var target = FollowTarget(playerArmature!.Transform.Position);
         var d = Vector3.DistanceSquared(target, Transform.Position);
         if (d < 1f)
         {
@@ -168,10 +169,28 @@ public sealed partial class Character
         }
     }
 
+    private Vector3 followTarget;
+
+    /// <summary>
+    /// Where a follower heads: the player while the player stands where people can walk; while the
+    /// player flies (or stands where nobody can walk) the last such point, so the followers gather
+    /// below the take-off instead of chasing a goal in the air they could never reach.
+    /// </summary>
+    private Vector3 FollowTarget(Vector3 player)
+    {
+        var mesh = Scene.FindSystem<NavigationSystem>()?.Mesh;
+        if (mesh is null || mesh.SamplePosition(player, NavMesh.SnapDistance, out _))
+        {
+            followTarget = player;
+        }
+        return followTarget;
+    }
+
     /// <summary>Sets off after the player's body at a run, as the whole school does on the follow command.</summary>
     public void FollowMe()
     {
-        nextPosition = playerCharacterModel!.Transform.Position;
+        followTarget = Transform.Position;
+        nextPosition = FollowTarget(playerCharacterModel!.Transform.Position);
         characterMode = CharacterMode.FollowMe;
         characterState = CharacterState.Run;
         agent!.Speed = fRunSpeed;

@@ -144,6 +144,22 @@ public sealed class CharacterTests
         Assert.Equal("Idle", AnimatorState(student));
     }
 
+    [Fact]
+    public void Followers_of_a_player_who_takes_off_wait_where_it_last_stood_instead_of_chasing_a_goal_in_the_air()
+    {
+        Character student = null!;
+        stage.Start(s => student = s.Spawn(TownStage.Student(5), new Vector3(15f, 0f, 0f)));
+        stage.Frames(1);
+        student.FollowMe();
+        stage.Advance(0.5f);
+
+        stage.Player.Transform.Position = new Vector3(0f, 12f, 0f);
+
+        Assert.True(stage.RunUntil(() => student.characterState == CharacterState.Idle, 10f), "the follower should reach the take-off point");
+        Assert.True(Vector3.DistanceSquared(student.Transform.Position, Vector3.Zero) < 1f, $"the follower stands at {student.Transform.Position}, not below the take-off");
+        Assert.DoesNotContain(stage.Lines, l => l.Contains("has no walkable surface", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0.7f, true)]
     [InlineData(0.75f, false)]
