@@ -8,10 +8,13 @@ public sealed class StopSignalTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void A_signal_ends_the_run_with_its_summary_and_the_store_closed(string signal)
+    [Fact]
+    public void SIGTERM_ends_the_run_with_its_summary_and_the_store_closed() => EndsCleanlyOn("TERM");
+
+    [InterruptibleFact]
+    public void SIGINT_ends_the_run_with_its_summary_and_the_store_closed() => EndsCleanlyOn("INT");
+
+    private void EndsCleanlyOn(string signal)
     {
         using var game = folder.Start("--headless");
         game.WaitForOutput("Kovelia starting");
