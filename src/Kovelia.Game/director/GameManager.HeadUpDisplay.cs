@@ -73,7 +73,7 @@ public sealed partial class GameManager
         var player = PlayerController();
         var r1 = Control(strPadR1, strKeyR1);
         textOperation_R1.Text = player.isVehicleRide ? r1 + "Get down"
-            : nearVehicleList.Count > 0 ? r1 + "Ride"
+            : nearVehicleList.Count > 0 || nearVehicleCarList.Count > 0 ? r1 + "Ride"
             : nearActionObjectList.Count > 0 ? r1 + "Action"
             : "";
         var r2 = Control(strPadR2, strKeyR2);

@@ -230,6 +230,7 @@ public sealed partial class GameManager : Component
     public List<Character> nearCharacterList = [];
     public List<ActionObject> nearActionObjectList = [];
     public List<Vehicle> nearVehicleList = [];
+    public List<VehicleCar> nearVehicleCarList = [];
     public List<Item> nearItemList = [];
 
     public Character? targetCharacter;

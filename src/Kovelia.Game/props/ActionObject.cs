@@ -31,4 +31,14 @@ public sealed partial class ActionObject : Component
     public Item? item;
 
     public bool isItemEaten;
+
+    /// <summary>Clears the table: the served item's object goes, and the spot serves nothing.</summary>
+    public void Destory_Item()
+    {
+        if (item is not null)
+        {
+            Scene.Destroy(item.SceneObject);
+            item = null;
+        }
+    }
 }

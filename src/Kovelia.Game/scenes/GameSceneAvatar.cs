@@ -87,6 +87,7 @@ internal static class GameSceneAvatar
         var sensor = avatar.CreateChild("PlayerSensor", Vector3.Zero);
         sensor.Tag = SensorTag;
         sensor.AddComponent(new SphereCollider { IsTrigger = true, Radius = 2f, Center = new Vector3(0f, 0.8f, 0f) });
+        sensor.AddComponent<PlayerSensor>();
         var defender = avatar.CreateChild("PlayerDefender", Vector3.Zero);
         defender.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 1.5f, 0.4f), Center = new Vector3(0f, 0.75f, 0f) });
 
