@@ -104,22 +104,38 @@ internal sealed class LocalAvoidance
         {
             return body.Preferred;
         }
+        var kept = 0;
         for (var k = 0; k < found; k++)
         {
             ref readonly var other = ref bodies[nearest[k]];
+            if (other.IsObstacle && StandsOnGoal(other, body))
+            {
+                continue;
+            }
             var horizon = other.Steers || other.Velocity != Vector2.Zero ? TimeHorizon : StandingTimeHorizon;
-            lines[k] = LineFor(body, other, other.Steers ? 0.5f : 1f, horizon, deltaSeconds);
+            lines[kept++] = LineFor(body, other, other.Steers ? 0.5f : 1f, horizon, deltaSeconds);
             if (!other.Steers && Covers(other, body))
             {
                 cornerTakers[index] = new Vector3(other.Position.X, other.Position.Z, other.Radius + body.Radius);
             }
         }
+        if (kept == 0)
+        {
+            return body.Preferred;
+        }
         // Leaning a little to the right: a walker heading straight at someone else's centre
         // otherwise only slows down in front of them (the nearest allowed velocity lies dead
         // ahead), and two walkers head-on both lean the same way and pass.
         var leaning = body.Preferred + (RightLean * new Vector2(body.Preferred.Y, -body.Preferred.X));
-        var velocity = solver.Solve(lines.AsSpan(0, found), body.MaxSpeed, leaning);
+        var velocity = solver.Solve(lines.AsSpan(0, kept), body.MaxSpeed, leaning);
         return Vector2.DistanceSquared(velocity, leaning) > Unchanged * Unchanged ? velocity : body.Preferred;
+    }
+
+    /// <summary>Whether <paramref name="other"/> stands on the goal of <paramref name="body"/>: the one it runs up to, not someone in its way.</summary>
+    private static bool StandsOnGoal(in AvoidanceBody other, in AvoidanceBody body)
+    {
+        var reach = other.Radius + body.Radius;
+        return Vector2.DistanceSquared(new Vector2(other.Position.X, other.Position.Z), body.Goal) < reach * reach;
     }
 
     /// <summary>Whether <paramref name="other"/> stands on the corner <paramref name="body"/> heads for, and <paramref name="body"/> is up against it.</summary>

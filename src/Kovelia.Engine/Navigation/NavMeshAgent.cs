@@ -25,6 +25,13 @@ namespace Kovelia.Engine.Navigation;
 /// goal cannot hold it forever.
 /// </para>
 /// <para>
+/// A walker given a goal that sends it back the way it came does not turn on the spot: it runs
+/// on in the direction it was going, braking at its acceleration, and sets off for the new goal
+/// once it has stopped (or as soon as the new way lies ahead again). A runner that turns back
+/// just short of someone therefore still comes up to them. Turning back at a corner of its own
+/// path (a landing of a staircase) is not a change of goal and is taken at once.
+/// </para>
+/// <para>
 /// Enabling the agent (also when the scene starts) places it on the mesh point nearest to its
 /// object, within <see cref="NavMesh.SnapDistance"/>. With nothing that near it logs one line
 /// and stands still (<see cref="IsOnNavMesh"/> false) until <see cref="Warp"/> or enabling it
@@ -90,6 +97,11 @@ public sealed class NavMeshAgent : Component
     private float passThroughSeconds;
     private float sinceSightReplan;
     private Vector2 preferredVelocity;
+    private Vector2 coastDirection;
+    private Vector2 coastHeading;
+    private float coastSpeed;
+    private bool coastConfirmed;
+    private bool coasting;
     private bool detouring;
     private Vector3 detour;
     private float yaw;
@@ -156,6 +168,7 @@ public sealed class NavMeshAgent : Component
             isStopped = value;
             if (value)
             {
+                coasting = false;
                 currentSpeed = 0f;
                 Velocity = Vector3.Zero;
             }
@@ -240,13 +253,74 @@ public sealed class NavMeshAgent : Component
             DropDestination();
             return false;
         }
+        if (!coasting)
+        {
+            StartCoast();
+        }
         RequestPath();
         return true;
+    }
+
+    /// <summary>
+    /// Notes how the walker moves and where its old way led, before the old path is dropped; the
+    /// next step decides from the new way whether it runs on, braking, or simply carries on.
+    /// </summary>
+    private void StartCoast()
+    {
+        var motion = new Vector2(Velocity.X, Velocity.Z);
+        var moving = motion.Length();
+        if (isStopped || !updatePosition || moving < 1e-3f || nextCorner >= path.CornerCount)
+        {
+            return;
+        }
+        coastHeading = detouring ? DirectionTo(detour) : DirectionToCorner();
+        coastDirection = motion / moving;
+        coastSpeed = moving;
+        coastConfirmed = false;
+        coasting = true;
+    }
+
+    /// <summary>
+    /// One frame's decision and braking of a coast: it ends when the new way turns out to lie
+    /// ahead (the walker carries on at its speed) or when the walker has stopped; a coast that
+    /// moved the walker plans the new way again from where it ends.
+    /// </summary>
+    private void UpdateCoast(float deltaSeconds)
+    {
+        if (!pathPending && nextCorner < path.CornerCount)
+        {
+            var way = DirectionToCorner();
+            if (Vector2.Dot(way, coastConfirmed ? coastDirection : coastHeading) >= 0f)
+            {
+                EndCoast(coastConfirmed ? coastSpeed : currentSpeed);
+                return;
+            }
+            coastConfirmed = true;
+        }
+        coastSpeed -= acceleration * deltaSeconds;
+        if (coastSpeed <= 0f)
+        {
+            EndCoast(0f);
+        }
+    }
+
+    private void EndCoast(float speedAfter)
+    {
+        var replan = coastConfirmed && hasDestination;
+        coasting = false;
+        coastConfirmed = false;
+        coastSpeed = 0f;
+        currentSpeed = speedAfter;
+        if (replan)
+        {
+            RequestPath();
+        }
     }
 
     /// <summary>Forgets the destination and the path; the agent stands.</summary>
     public void ResetPath()
     {
+        coasting = false;
         detouring = false;
         hasDestination = false;
         pathPending = false;
@@ -292,6 +366,7 @@ public sealed class NavMeshAgent : Component
         mesh = null;
         polygon = -1;
         pathPending = false;
+        coasting = false;
         currentSpeed = 0f;
         Velocity = Vector3.Zero;
     }
@@ -374,9 +449,22 @@ public sealed class NavMeshAgent : Component
     /// </summary>
     internal AvoidanceBody PrepareStep(float deltaSeconds)
     {
+        if (coasting && (!IsOnNavMesh || isStopped))
+        {
+            coasting = false;
+        }
+        if (coasting)
+        {
+            UpdateCoast(deltaSeconds);
+        }
         walks = IsOnNavMesh && !pathPending && !isStopped && nextCorner < path.CornerCount;
         var preferred = Vector2.Zero;
-        if (walks)
+        if (coasting)
+        {
+            currentSpeed = coastSpeed;
+            preferred = coastDirection * coastSpeed;
+        }
+        else if (walks)
         {
             available = RemainingDistance - stoppingDistance;
             if (available <= 0f)
@@ -396,7 +484,8 @@ public sealed class NavMeshAgent : Component
         {
             passThroughSeconds -= deltaSeconds;
         }
-        var steers = walks && updatePosition && passThroughSeconds <= 0f && currentSpeed > 0f;
+        // A braking runner keeps its line: it cannot dodge, so the others make way for it.
+        var steers = walks && !coasting && updatePosition && passThroughSeconds <= 0f && currentSpeed > 0f;
         var moving = updatePosition && IsOnNavMesh;
         var hasCorner = steers && nextCorner < path.CornerCount - 1;
         var corner = hasCorner ? path.Corners[nextCorner] : default;
@@ -411,6 +500,7 @@ public sealed class NavMeshAgent : Component
             MaxSpeed = speed,
             HasCorner = hasCorner,
             Corner = new Vector2(corner.X, corner.Z),
+            Goal = new Vector2(destination.X, destination.Z),
         };
     }
 
@@ -422,7 +512,12 @@ public sealed class NavMeshAgent : Component
             return;
         }
         var before = position;
-        if (pathPending)
+        if (coasting)
+        {
+            var step = (makesWay ? avoiding : preferredVelocity) * deltaSeconds;
+            position = mesh!.SlideOnSurface(ref polygon, ref corridorIndex, path.Polygons, position, position.X + step.X, position.Z + step.Y);
+        }
+        else if (pathPending)
         {
             // Waiting for a path: standing, so that the walk starts from rest once it comes.
             currentSpeed = 0f;
@@ -462,6 +557,7 @@ public sealed class NavMeshAgent : Component
         offMeshReported = false;
         polygon = hit.Polygon;
         position = hit.Position;
+        coasting = false;
         currentSpeed = 0f;
         Velocity = Vector3.Zero;
         var forward = Transform.Forward;

@@ -66,6 +66,7 @@ public sealed class NavMeshObstacle : Component
             Velocity = new Vector2(Velocity.X, Velocity.Z),
             Radius = radius,
             Height = height,
+            IsObstacle = true,
         };
     }
 }

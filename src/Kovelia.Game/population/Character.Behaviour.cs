@@ -359,12 +359,18 @@ public sealed partial class Character
             if (d < 0.49f)
             {
                 StopAgent();
-                EnterState(CharacterState.Attack, clubActivityType == ClubActivityType.BasketBall ? "Punch_20" : "Kick_20");
+                if (characterState != CharacterState.Attack)
+                {
+                    PlayState(CharacterState.Attack, clubActivityType == ClubActivityType.BasketBall ? "Punch_20" : "Kick_20");
+                    // Only a kick that starts right at the player's feet wins the ball.
+                    if (d < 0.25f)
+                    {
+                        thirdPersonController.PutRightItem();
+                    }
+                }
                 return;
             }
-            // The run goes on right up to kicking reach: an agent stops dead when its goal
-            // changes, so a member that turned back for its post at arm's length would hang there.
-            if (d < 144f)
+            if (d >= 1f && d < 144f)
             {
                 RunTo(player);
                 return;

@@ -105,6 +105,30 @@ public sealed class LocalAvoidanceTests
     }
 
     [Fact]
+    public void A_walker_goes_straight_up_to_an_obstacle_standing_on_its_goal()
+    {
+        var goal = new Vector3(25f, 0f, 2f);
+        var (host, agents) = StartWalkers(NavFixtures.LongHall(), 0.2f, [(new(10f, 0f, 2f), goal)], scene =>
+        {
+            var player = scene.Create("Player");
+            player.Transform.Position = goal;
+            player.AddComponent(new NavMeshObstacle { Radius = 0.3f });
+        });
+        var speedAtOneMetre = 0f;
+
+        RunUntilArrived(host, agents, 30f, () =>
+        {
+            if (speedAtOneMetre == 0f && PlanDistance(agents[0].Transform.Position, goal) < 1f)
+            {
+                speedAtOneMetre = agents[0].Velocity.Length();
+            }
+        });
+
+        Assert.True(speedAtOneMetre > 3f, $"the walker slowed to {speedAtOneMetre:0.00} m/s a metre from whoever it runs up to");
+        AssertNear(goal, agents[0].Transform.Position);
+    }
+
+    [Fact]
     public void A_walker_makes_way_for_an_obstacle_moved_toward_it_by_someone_else()
     {
         SceneObject? player = null;

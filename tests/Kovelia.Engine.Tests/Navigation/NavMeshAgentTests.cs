@@ -31,6 +31,43 @@ public sealed class NavMeshAgentTests
         Assert.Contains(onStairs, p => p.Y > 1f && p.Y < 2.5f);
     }
 
+    [Theory]
+    [InlineData(10f, 0.6f, 0.9f)]
+    [InlineData(45f, 0f, 0f)]
+    public void A_runner_sent_back_runs_on_braking_before_it_turns_and_one_sent_on_keeps_its_speed(float newGoalX, float minOvershoot, float maxOvershoot)
+    {
+        var (host, agent) = NavFixtures.StartAgent(NavFixtures.LongHall(), new Vector3(10f, 0f, 2f));
+        agent.SetDestination(new Vector3(40f, 0f, 2f));
+        while (agent.Transform.Position.X < 20f)
+        {
+            host.Frames(1);
+        }
+        var turnedAt = agent.Transform.Position.X;
+        Assert.Equal(3.5f, agent.Velocity.Length(), 0.01f);
+
+        agent.SetDestination(new Vector3(newGoalX, 0f, 2f));
+        var farthest = turnedAt;
+        var slowest = float.MaxValue;
+        var goal = new Vector3(newGoalX, 0f, 2f);
+        for (var t = 0f; t < 20f && Vector3.Distance(goal, agent.Transform.Position) > 0.01f; t += TestRuntime.Frame)
+        {
+            host.Frames(1);
+            farthest = MathF.Max(farthest, agent.Transform.Position.X);
+            if (agent.Transform.Position.X < 40f && agent.Transform.Position.X > turnedAt + 0.1f)
+            {
+                slowest = MathF.Min(slowest, agent.Velocity.Length());
+            }
+        }
+
+        var overshoot = newGoalX < turnedAt ? farthest - turnedAt : 0f;
+        Assert.InRange(overshoot, minOvershoot, maxOvershoot);
+        if (newGoalX > turnedAt)
+        {
+            Assert.True(slowest > 3.4f, $"the runner slowed to {slowest:0.00} m/s when its goal moved on ahead");
+        }
+        AssertNear(goal, agent.Transform.Position, 0.01f);
+    }
+
     [Fact]
     public void An_agent_walks_around_a_hole_between_it_and_its_goal()
     {

@@ -335,6 +335,39 @@ public sealed class CharacterTests
     }
 
     [Theory]
+    [InlineData(0.4f, CharacterState.Attack, true, null)]
+    [InlineData(0.6f, CharacterState.Attack, false, null)]
+    [InlineData(0.8f, CharacterState.Run, false, "post")]
+    [InlineData(1.0f, CharacterState.Run, false, "player")]
+    public void A_soccer_forward_beside_the_player_kicks_and_wins_the_ball_only_from_the_player_s_feet(float distance, CharacterState state, bool wins, string? goal)
+    {
+        Character forward = null!;
+        stage.Start(s => forward = s.Spawn(TownStage.Entry(e => e.clubActivityType == ClubActivityType.Soccer && e.clubActivityTeam == ClubActivityTeam.TeamA), new Vector3(distance, 0f, 0f)));
+        stage.PlaceInfo.clubActivityPositionList[forward.iNo] = new Vector3(30f, 0f, 0f);
+        var player = stage.Player.GetComponent<Kovelia.Game.Player.ThirdPersonController>()!;
+        var ball = stage.Player.CreateChild("Ball").AddComponent(new Kovelia.Game.Props.Item { ballType = Kovelia.Game.Props.Item.BallType.SoccerBall, doesPlayerHave = true });
+        player.rightItem = ball;
+        forward.characterMode = CharacterMode.ClubActivity;
+        forward.characterState = CharacterState.Run;
+
+        stage.Frames(1);
+
+        // Between arm's length and a step away the forward heads back for its post, behind it.
+        Assert.Equal(state, forward.characterState);
+        if (goal is null)
+        {
+            Assert.Equal("Kick_20", AnimatorState(forward));
+        }
+        else
+        {
+            Assert.Equal(goal == "post" ? new Vector3(30f, 0f, 0f) : Vector3.Zero, forward.agent!.Destination);
+        }
+        Assert.Equal(wins, player.rightItem is null);
+        Assert.Equal(!wins, ball.doesPlayerHave);
+        Assert.Equal(wins ? null : stage.Player.Transform, ball.Transform.Parent);
+    }
+
+    [Theory]
     [InlineData(24, "stage", 2)]
     [InlineData(25, "seat", 25)]
     [InlineData(103, "seat", 51)]
