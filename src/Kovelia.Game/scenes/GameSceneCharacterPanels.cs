@@ -2,6 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
 using Kovelia.Game.Director;
+using Kovelia.Game.Population;
 
 namespace Kovelia.Game.Scenes;
 
@@ -28,6 +29,7 @@ internal static class GameSceneCharacterPanels
         var panel = PanelKit.HiddenPanel(scene, "CanvasCharacter", sortingOrder: 10);
         manager.canvasCharacter = panel;
         var (window, _) = PanelKit.Window(panel, new Vector2(1500f, 900f), "Character  キャラクター", PanelKit.Rose);
+        PanelKit.CloseButton(window, manager.Close_CanvasCharacter);
 
         PanelKit.Plate(window, "Card", 40f, 140f, 660f, 720f, PanelKit.Card, 28f);
         var rows = new Label[9];
@@ -54,6 +56,8 @@ internal static class GameSceneCharacterPanels
             var y = 150f + (i / 2 * 144f);
             buttons[i] = PanelKit.Button(window, "ButtonCharacterAction" + i, "", x, y, 340f, 118f, PanelKit.Rose, 36f);
             labels[i] = PanelKit.Caption(buttons[i]);
+            var actionNo = i;
+            buttons[i].AddClickHandler(() => manager.DoActionCharacter(actionNo));
         }
         manager.buttonCharacterActionList = buttons;
         manager.textCharacterActionList = labels;
@@ -64,6 +68,7 @@ internal static class GameSceneCharacterPanels
         var panel = PanelKit.HiddenPanel(scene, "CanvasCallCharacter", sortingOrder: 11);
         manager.canvasCallCharacter = panel;
         var (window, _) = PanelKit.Window(panel, new Vector2(1100f, 940f), "Call  呼出", PanelKit.Tangerine);
+        PanelKit.CloseButton(window, manager.Close_CanvasCallCharacter);
 
         var viewport = window.CreateChild("ScrollView");
         viewport.AddComponent<UiRect>();
@@ -85,10 +90,13 @@ internal static class GameSceneCharacterPanels
     {
         root.AddComponent(new UiRect { SizeDelta = new Vector2(CellWidth, CellHeight) });
         root.AddComponent(new UiImage { Colour = PanelKit.Card, CornerRadius = 24f });
-        PanelKit.Text(root, "TextCallCharacterNo", "", 24f, 0f, 110f, CellHeight, 36f, PanelKit.Ink, TextAlignment.MiddleLeft);
-        PanelKit.Text(root, "TextCallCharacterName", "", 140f, 0f, 480f, CellHeight, 34f, PanelKit.Ink, TextAlignment.MiddleLeft);
-        PanelKit.Text(root, "TextCallHumanType", "", 630f, 0f, 170f, CellHeight, 30f, PanelKit.Slate, TextAlignment.MiddleLeft);
+        var cell = root.AddComponent<ElementCallCharacterCell>();
+        cell.textCallCharacterNo = PanelKit.Text(root, "TextCallCharacterNo", "", 24f, 0f, 110f, CellHeight, 36f, PanelKit.Ink, TextAlignment.MiddleLeft);
+        cell.textCallCharacterName = PanelKit.Text(root, "TextCallCharacterName", "", 140f, 0f, 480f, CellHeight, 34f, PanelKit.Ink, TextAlignment.MiddleLeft);
+        cell.textCallHumanType = PanelKit.Text(root, "TextCallHumanType", "", 630f, 0f, 170f, CellHeight, 30f, PanelKit.Slate, TextAlignment.MiddleLeft);
         var call = PanelKit.Button(root, "ButtonCall", "", 810f, 16f, 150f, CellHeight - 32f, PanelKit.Tangerine, 32f);
         call.SceneObject.FindChild("Text")!.Name = "TextCall";
+        cell.textCall = PanelKit.Caption(call);
+        call.AddClickHandler(cell.PushCallButton);
     }
 }
