@@ -95,8 +95,8 @@ internal static class GameSceneCharacterPanels
         cell.textCallCharacterName = PanelKit.Text(root, "TextCallCharacterName", "", 140f, 0f, 480f, CellHeight, 34f, PanelKit.Ink, TextAlignment.MiddleLeft);
         cell.textCallHumanType = PanelKit.Text(root, "TextCallHumanType", "", 630f, 0f, 170f, CellHeight, 30f, PanelKit.Slate, TextAlignment.MiddleLeft);
         var call = PanelKit.Button(root, "ButtonCall", "", 810f, 16f, 150f, CellHeight - 32f, PanelKit.Tangerine, 32f);
-        call.SceneObject.FindChild("Text")!.Name = "TextCall";
         cell.textCall = PanelKit.Caption(call);
+        cell.textCall.SceneObject.Name = "TextCall";
         call.AddClickHandler(cell.PushCallButton);
     }
 }
