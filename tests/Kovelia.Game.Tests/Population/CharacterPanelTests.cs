@@ -113,8 +113,11 @@ public sealed class CharacterPanelTests : IDisposable
         Assert.DoesNotContain(student, Manager.followingCharacterList);
     }
 
-    [Fact]
-    public void Opening_the_panel_on_a_walking_student_and_closing_it_leaves_the_student_standing_idle()
+    /// <summary>At the keyboard with T and Escape, or on screen with the pad's Y and the panel's × button.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opening_the_panel_on_a_walking_student_and_closing_it_leaves_the_student_standing_idle(bool onScreen)
     {
         // The start-up's school command has sent student 1 on its way by now, and nobody after 4.
         run.Advance(0.5f);
@@ -122,8 +125,16 @@ public sealed class CharacterPanelTests : IDisposable
         run.Frames(2);
         var walking = (student.characterMode, student.characterState);
 
-        run.Tap(Key.T);
-        run.Tap(Key.Escape);
+        if (onScreen)
+        {
+            run.Click("/UI_Canvas_PawnInputs_Joysticks/ButtonY");
+            run.Click(Panel + "ButtonClose");
+        }
+        else
+        {
+            run.Tap(Key.T);
+            run.Tap(Key.Escape);
+        }
         var closedAt = student.Transform.Position;
         run.Advance(1f);
 
