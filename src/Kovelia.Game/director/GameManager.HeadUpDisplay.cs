@@ -116,6 +116,14 @@ public sealed partial class GameManager
             Log.Info("KeyCode.F4:");
             PushButton_R2();
         }
+        if (input.WasPressed(Key.T))
+        {
+            PlayerController().PushDownButtonY();
+        }
+        if (input.WasReleased(Key.T))
+        {
+            PlayerController().PushUpButtonY();
+        }
         if (input.WasPressed(Key.Escape))
         {
             Log.Info("KeyCode.Escape:");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
 using Kovelia.Game.Director;
+using Kovelia.Game.Population;
 
 namespace Kovelia.Game.Scenes;
 
@@ -28,32 +29,39 @@ internal static class GameSceneCharacterPanels
         var panel = PanelKit.HiddenPanel(scene, "CanvasCharacter", sortingOrder: 10);
         manager.canvasCharacter = panel;
         var (window, _) = PanelKit.Window(panel, new Vector2(1500f, 900f), "Character  キャラクター", PanelKit.Rose);
+        PanelKit.CloseButton(window, manager.Close_CanvasCharacter);
 
         PanelKit.Plate(window, "Card", 40f, 140f, 660f, 720f, PanelKit.Card, 28f);
-        var rows = new Label[9];
-        string[] names = ["No", "Class", "Name", "Hp", "Mode", "Type", "ClubActivity", "FriendShip", "RelationShip"];
-        for (var i = 0; i < rows.Length; i++)
-        {
-            rows[i] = PanelKit.Text(window, "TextCharacter" + names[i], "", 70f, 160f + (i * 76f), 600f, 64f, 34f, PanelKit.Ink, TextAlignment.MiddleLeft);
-        }
-        manager.textCharacterNo = rows[0];
-        manager.textCharacterClass = rows[1];
-        manager.textCharacterName = rows[2];
-        manager.textCharacterHp = rows[3];
-        manager.textCharacterMode = rows[4];
-        manager.textCharacterType = rows[5];
-        manager.textCharacterClubActivity = rows[6];
-        manager.textCharacterFriendShip = rows[7];
-        manager.textCharacterRelationShip = rows[8];
+        // Who the character is, from number to relationship; the mode line is last, as the panel
+        // always empties it and an empty line in the middle of the card would read as a gap.
+        Label Row(string name, int line, Vector4 colour)
+            => PanelKit.Text(window, "TextCharacter" + name, "", 70f, 164f + (line * 76f), 600f, 64f, 34f, colour, TextAlignment.MiddleLeft);
+        manager.textCharacterNo = Row("No", 0, PanelKit.Ink);
+        manager.textCharacterClass = Row("Class", 1, PanelKit.Ink);
+        manager.textCharacterName = Row("Name", 2, PanelKit.Ink);
+        manager.textCharacterType = Row("Type", 3, PanelKit.Ink);
+        manager.textCharacterClubActivity = Row("ClubActivity", 4, PanelKit.Ink);
+        manager.textCharacterHp = Row("Hp", 5, PanelKit.Ink);
+        manager.textCharacterFriendShip = Row("FriendShip", 6, PanelKit.Ink);
+        manager.textCharacterRelationShip = Row("RelationShip", 7, PanelKit.Berry);
+        manager.textCharacterMode = Row("Mode", 8, PanelKit.Ink);
 
+        // The actions with a label come first in the grid, so the ones that cannot be chosen
+        // gather at its end as faint empty keys instead of leaving holes between the others.
+        var english = new MessageData().personActionList_en;
+        var order = Enumerable.Range(0, ActionButtonCount).OrderBy(i => i < english.Length && english[i].Length > 0 ? 0 : 1).ToArray();
         var buttons = new Button[ActionButtonCount];
         var labels = new Label[ActionButtonCount];
-        for (var i = 0; i < ActionButtonCount; i++)
+        for (var slot = 0; slot < ActionButtonCount; slot++)
         {
-            var x = 740f + (i % 2 * 370f);
-            var y = 150f + (i / 2 * 144f);
+            var i = order[slot];
+            var x = 740f + (slot % 2 * 370f);
+            var y = 150f + (slot / 2 * 144f);
             buttons[i] = PanelKit.Button(window, "ButtonCharacterAction" + i, "", x, y, 340f, 118f, PanelKit.Rose, 36f);
+            buttons[i].DisabledColour = new Vector4(0.85f, 0.85f, 0.85f, 0.3f);
             labels[i] = PanelKit.Caption(buttons[i]);
+            var actionNo = i;
+            buttons[i].AddClickHandler(() => manager.DoActionCharacter(actionNo));
         }
         manager.buttonCharacterActionList = buttons;
         manager.textCharacterActionList = labels;
@@ -64,6 +72,7 @@ internal static class GameSceneCharacterPanels
         var panel = PanelKit.HiddenPanel(scene, "CanvasCallCharacter", sortingOrder: 11);
         manager.canvasCallCharacter = panel;
         var (window, _) = PanelKit.Window(panel, new Vector2(1100f, 940f), "Call  呼出", PanelKit.Tangerine);
+        PanelKit.CloseButton(window, manager.Close_CanvasCallCharacter);
 
         var viewport = window.CreateChild("ScrollView");
         viewport.AddComponent<UiRect>();
@@ -85,10 +94,13 @@ internal static class GameSceneCharacterPanels
     {
         root.AddComponent(new UiRect { SizeDelta = new Vector2(CellWidth, CellHeight) });
         root.AddComponent(new UiImage { Colour = PanelKit.Card, CornerRadius = 24f });
-        PanelKit.Text(root, "TextCallCharacterNo", "", 24f, 0f, 110f, CellHeight, 36f, PanelKit.Ink, TextAlignment.MiddleLeft);
-        PanelKit.Text(root, "TextCallCharacterName", "", 140f, 0f, 480f, CellHeight, 34f, PanelKit.Ink, TextAlignment.MiddleLeft);
-        PanelKit.Text(root, "TextCallHumanType", "", 630f, 0f, 170f, CellHeight, 30f, PanelKit.Slate, TextAlignment.MiddleLeft);
+        var cell = root.AddComponent<ElementCallCharacterCell>();
+        cell.textCallCharacterNo = PanelKit.Text(root, "TextCallCharacterNo", "", 24f, 0f, 110f, CellHeight, 36f, PanelKit.Ink, TextAlignment.MiddleLeft);
+        cell.textCallCharacterName = PanelKit.Text(root, "TextCallCharacterName", "", 140f, 0f, 480f, CellHeight, 34f, PanelKit.Ink, TextAlignment.MiddleLeft);
+        cell.textCallHumanType = PanelKit.Text(root, "TextCallHumanType", "", 630f, 0f, 170f, CellHeight, 30f, PanelKit.Slate, TextAlignment.MiddleLeft);
         var call = PanelKit.Button(root, "ButtonCall", "", 810f, 16f, 150f, CellHeight - 32f, PanelKit.Tangerine, 32f);
-        call.SceneObject.FindChild("Text")!.Name = "TextCall";
+        cell.textCall = PanelKit.Caption(call);
+        cell.textCall.SceneObject.Name = "TextCall";
+        call.AddClickHandler(cell.PushCallButton);
     }
 }

@@ -44,7 +44,9 @@ internal static class GameScenePanels
         var save = PanelKit.Button(window, "ButtonSave", "", left + step, top, width, height, PanelKit.Sky);
         save.AddClickHandler(manager.Show_CanvasSave);
         manager.textSave = PanelKit.Caption(save);
-        manager.textCallCharacter = PanelKit.Caption(PanelKit.Button(window, "ButtonCallCharacter", "", left + (2f * step), top, width, height, PanelKit.Tangerine));
+        var callCharacter = PanelKit.Button(window, "ButtonCallCharacter", "", left + (2f * step), top, width, height, PanelKit.Tangerine);
+        callCharacter.AddClickHandler(manager.Show_CanvasCallCharacter);
+        manager.textCallCharacter = PanelKit.Caption(callCharacter);
         manager.buttonMenuRewardedEarnMoney = PanelKit.Button(window, "ButtonRewardedEarnMoney", "", left + (3f * step), top, width, height, PanelKit.Gold, textColour: PanelKit.Ink);
         manager.buttonMenuRewardedEarnMoney.AddClickHandler(() => manager.DisplayCanvasRewardedEarnMoney(true));
         manager.textRewardedEarnMoney = PanelKit.Caption(manager.buttonMenuRewardedEarnMoney);

@@ -96,9 +96,11 @@ public sealed class GameSceneRun : IDisposable
     }
 
     /// <summary>Clicks the middle of the shown element at <paramref name="path"/>, as a player would.</summary>
-    public void Click(string path)
+    public void Click(string path) => Click(Scene.FindQuietly(path) ?? throw new InvalidOperationException($"nothing shown at '{path}' to click"));
+
+    /// <summary>Clicks the middle of <paramref name="target"/>, for elements that share a name, such as the rows of a list.</summary>
+    public void Click(SceneObject target)
     {
-        var target = Scene.FindQuietly(path) ?? throw new InvalidOperationException($"nothing shown at '{path}' to click");
         Runtime.Input.Device.Click(Runtime.Ui.CanvasToScreen(Runtime.Ui.RectOf(target).Center));
         Frames(1);
     }
