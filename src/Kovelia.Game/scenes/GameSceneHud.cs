@@ -74,6 +74,8 @@ internal static class GameSceneHud
         buttonA.Released += () => manager.thirdPersonController?.PushUpButtonA();
         (var buttonB, manager.textOperation_B) = PadButton(controls, "B", rightX, 225f, PanelKit.SweetRed, captionOnLeft: true);
         (var buttonX, manager.textOperation_X) = PadButton(controls, "X", rightX, 340f, PanelKit.Sky, captionOnLeft: true);
+        buttonX.Pressed += () => manager.thirdPersonController?.PushDownButtonX();
+        buttonX.Released += () => manager.thirdPersonController?.PushUpButtonX();
         (var buttonY, manager.textOperation_Y) = PadButton(controls, "Y", rightX, 455f, PanelKit.SweetYellow, captionOnLeft: true, PanelKit.Ink);
         (var buttonR1, manager.textOperation_R1) = PadButton(controls, "R1", rightX, 600f, PanelKit.Slate, captionOnLeft: true);
         (var buttonR2, manager.textOperation_R2) = PadButton(controls, "R2", rightX, 715f, PanelKit.Slate, captionOnLeft: true);
