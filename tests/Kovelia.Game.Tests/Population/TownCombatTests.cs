@@ -16,6 +16,8 @@ namespace Kovelia.Game.Tests.Population;
 [Collection(PreferencesCollection.Name)]
 public sealed class TownCombatTests : IDisposable
 {
+    private const string ButtonX = "/UI_Canvas_PawnInputs_Joysticks/ButtonX";
+
     private readonly GameSceneRun run = new();
 
     public void Dispose() => run.Dispose();
@@ -128,13 +130,21 @@ public sealed class TownCombatTests : IDisposable
     }
 
     [Fact]
-    public void Attacks_come_at_most_once_a_second_and_the_fourth_kick_is_the_first_again()
+    public void Attacks_by_key_or_button_come_at_most_once_a_second_and_the_fourth_kick_is_the_first_again()
     {
         Start();
         List<string?> kicks = [];
         for (var press = 0; press < 4; press++)
         {
-            run.Tap(Key.F);
+            // The key and the on-screen button take turns.
+            if (press % 2 == 0)
+            {
+                run.Tap(Key.F);
+            }
+            else
+            {
+                run.Click(ButtonX);
+            }
             kicks.Add(Player._animator!.CurrentStateName);
             var live = Player.attackBox!.SceneObject.ActiveSelf;
             run.Advance(0.5f);
