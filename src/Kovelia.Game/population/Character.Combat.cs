@@ -70,6 +70,9 @@ public sealed partial class Character
                 }
                 break;
         }
+        // A blow of this character's own is broken off: its hit volume would otherwise follow the
+        // hand through the flinch or the fall and could strike the player a second time.
+        attackBox?.SceneObject.SetActive(false);
         // The stun of the fight and of the flight starts now.
         fLastDamageTime = 0f;
         agent!.Speed = 0f;

@@ -43,13 +43,14 @@ internal static class GameSceneAvatar
     private const float CameraSightBelowRoot = 0.9f;
 
     /// <summary>
-    /// The player's kick reaches a body whose near side is up to 0.9 m in front, from the ankles
-    /// to the chest: someone standing right in front (1 m between the two) is hit, someone 1.5 m
-    /// away is not.
+    /// The player's kick reaches a body whose near side is 0.25 to 0.95 m in front and up to 0.4 m
+    /// to either side, from the ankles to the chest: someone standing right in front (up to 1.1 m
+    /// between the two) is hit, also when the player aims a little off, and someone 1.5 m away is
+    /// not. It starts just clear of the defender's volume, which it would otherwise touch on every kick.
     /// </summary>
-    private static readonly Vector3 KickVolumeCenter = new(0f, 0.6f, 0.55f);
+    private static readonly Vector3 KickVolumeCenter = new(0f, 0.6f, 0.6f);
 
-    private static readonly Vector3 KickVolumeSize = new(0.5f, 0.8f, 0.7f);
+    private static readonly Vector3 KickVolumeSize = new(0.8f, 0.8f, 0.7f);
 
     /// <summary>The avatar at the school gate (place 0 of the director's place table), facing the school; after the head-up display, whose labels it writes.</summary>
     public static ThirdPersonController Build(Scene scene, GameManager manager)

@@ -45,13 +45,19 @@ public sealed class TownCombatTests : IDisposable
         run.Frames(1);
     }
 
-    /// <summary>Runs <paramref name="seconds"/> and lists the seconds (since the call) at which the player's hit points fell.</summary>
-    private List<float> PlayerHitTimes(float seconds)
+    /// <summary>
+    /// Runs <paramref name="seconds"/> and lists the seconds (since the call) at which the player's
+    /// hit points fell; with <paramref name="kickBackAfter"/>, the player kicks once that long after the first fall.
+    /// </summary>
+    private List<float> PlayerHitTimes(float seconds, float kickBackAfter = float.NaN)
     {
         List<float> times = [];
         var hp = Player.iHp;
+        var keys = run.Runtime.Input.Device;
         for (var t = 0f; t < seconds; t += GameSceneRun.Frame)
         {
+            var kickNow = times.Count > 0 && t >= times[0] + kickBackAfter && t < times[0] + kickBackAfter + GameSceneRun.Frame;
+            keys.SetKey(Key.F, kickNow);
             run.Frames(1);
             if (Player.iHp < hp)
             {
@@ -59,19 +65,22 @@ public sealed class TownCombatTests : IDisposable
                 hp = Player.iHp;
             }
         }
+        keys.SetKey(Key.F, false);
         return times;
     }
 
     [Fact]
-    public void A_male_student_kicked_by_the_player_fights_back_with_a_blow_every_three_and_a_half_seconds()
+    public void A_male_student_kicked_by_the_player_fights_back_with_a_blow_every_three_and_a_half_seconds_each_landing_once()
     {
         Start();
         var student = Student(s => s.sexType == SexType.Male);
-        StandInFront(student, 0.8f);
+        // As close as walking into someone gets.
+        StandInFront(student, 0.5f);
 
         run.Tap(Key.F);
         var afterKick = (student.iHp, student.characterMode, student.characterState, student._animator!.CurrentStateName);
-        var hits = PlayerHitTimes(9f);
+        // Kicked back while its blow is still live, the fighter flinches; its volume must not strike again.
+        var hits = PlayerHitTimes(9f, kickBackAfter: 1f);
 
         Assert.Equal((75, CharacterMode.PursuitAndAttack, CharacterState.Damage, "Damage_21"), afterKick);
         Assert.Equal(3, hits.Count);
@@ -79,7 +88,7 @@ public sealed class TownCombatTests : IDisposable
         Assert.Equal(3.5f, hits[1] - hits[0], 0.05f);
         Assert.Equal(3.5f, hits[2] - hits[1], 0.05f);
         Assert.Equal(25, Player.iHp);
-        Assert.Equal(75, student.iHp);
+        Assert.Equal(50, student.iHp);
     }
 
     [Fact]
