@@ -15,7 +15,7 @@ namespace Kovelia.Game.Population;
 /// and state (a posture with its animation), the goal of the current errand, the timers of the
 /// fight and interaction logic, and the engine parts it drives. Fields marked as scene data are
 /// authored per character by the population builder. Partial files: the per-frame behaviour,
-/// the errands, the arms of a sitter at a table.
+/// the errands, the arms of a sitter at a table, the blows taken.
 /// </summary>
 public sealed partial class Character
 {

@@ -87,10 +87,12 @@ public static class PeopleTemplates
                 root.AddComponent(new NavMeshAgent { Radius = body.Size.X / 2f, Height = body.Size.Y });
                 root.AddComponent(new BlobShadow { Radius = body.Size.Z * 0.45f });
                 // The animal's horns or head, where its blows land; start-up zeroes its place, so the
-                // collider's centre carries the reach.
+                // collider's centre carries the reach. A body of its own, like every hit volume: as a
+                // part of the animal's body a kick touching both would reach the animal twice.
                 var attack = root.CreateChild("AttackBox");
                 attack.Tag = AttackBoxTag;
                 attack.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, body.Size.Y * 0.8f, body.Size.Z * 0.55f), Size = new Vector3(body.Size.X, body.Size.Y * 0.6f, body.Size.Z * 0.3f) });
+                attack.AddComponent(new RigidBody { IsKinematic = true });
                 attack.AddComponent(new AttackBox { owner = AttackBox.Owner.Enemy });
                 break;
             default:

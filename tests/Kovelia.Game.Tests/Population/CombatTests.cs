@@ -93,6 +93,20 @@ public sealed class CombatTests
     }
 
     [Fact]
+    public void The_players_volume_touching_an_animals_body_and_its_raised_horns_at_once_is_one_blow()
+    {
+        var animal = Spawn("animal");
+        animal.attackBox!.SceneObject.SetActive(true);
+        animal.fLastAttackTime = 0f;
+        var horns = animal.attackBox.GetComponent<BoxCollider>()!;
+
+        // Where the horns meet the front of the body.
+        Strike(AttackBox.Owner.Player, animal.attackBox.Transform.TransformPoint(horns.Center) - new Vector3(0f, 0f, horns.Size.Z / 3f));
+
+        Assert.Equal(75, animal.iHp);
+    }
+
+    [Fact]
     public void An_enemy_volume_does_nothing_to_a_character_whether_another_fighters_or_its_own()
     {
         var c = Spawn("male student");
