@@ -129,6 +129,10 @@ public sealed partial class GameManager
             Log.Info("KeyCode.Escape:");
             PushButton_Escape();
         }
+        if (input.WasPressed(Key.F))
+        {
+            PlayerController().PushDownButtonX();
+        }
         if (input.WasPressed(Key.Space))
         {
             PlayerController().PushDownButtonA();

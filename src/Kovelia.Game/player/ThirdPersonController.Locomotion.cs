@@ -66,8 +66,9 @@ public sealed partial class ThirdPersonController
                 {
                     _fallTimeoutDelta -= frame;
                 }
-                else if (playerState != PlayerState.JumpFall && _hasAnimator)
+                else if (playerState != PlayerState.JumpFall && _hasAnimator && playerMode != PlayerMode.Die)
                 {
+                    // A player knocked down in the air stays down: the fall does not replace it.
                     SetState(PlayerState.JumpFall, "JumpFall");
                 }
                 input.jump = false;

@@ -18,7 +18,7 @@ namespace Kovelia.Game.Player;
 /// running, applies its own gravity and jump, flies when toggled, orbits the follow camera around
 /// the avatar, holds the player's stats and rewrites four head-up labels every frame. Partial files
 /// by concern: locomotion (gravity, ground check, movement and the state choice), flight, the
-/// camera, and the A button.
+/// camera, the A button, and combat (the X button's attack and the blows taken).
 /// <para>Each frame runs in this order: timers, the end of a timed action or attack, the frame
 /// rate and stat labels, then <see cref="JumpAndGravity"/>, <see cref="GroundedCheck"/> and
 /// <see cref="Move"/>; after every other component's frame, <see cref="CameraRotation"/>.</para>

@@ -8,6 +8,9 @@ namespace Kovelia.Game.Population;
 /// </summary>
 public sealed partial class AttackBox
 {
+    /// <summary>The tag of a hit volume's object; the touched body reads the volume only when the tag says it is one.</summary>
+    public const string TagName = "AttackBox";
+
     public Owner owner;
 
     public int iAttackPower = 25;

@@ -15,7 +15,7 @@ namespace Kovelia.Game.Population;
 /// and state (a posture with its animation), the goal of the current errand, the timers of the
 /// fight and interaction logic, and the engine parts it drives. Fields marked as scene data are
 /// authored per character by the population builder. Partial files: the per-frame behaviour,
-/// the errands, the arms of a sitter at a table.
+/// the errands, the arms of a sitter at a table, the blows taken.
 /// </summary>
 public sealed partial class Character
 {
@@ -159,6 +159,9 @@ public sealed partial class Character
                 break;
         }
 
+        // A hit volume is live only while a blow lasts; the fight loop switches it on.
+        attackBox?.SceneObject.SetActive(false);
+
         if (characterType != CharacterType.Cat)
         {
             _rigidbody = GetComponentInChildren<RigidBody>();
@@ -228,12 +231,24 @@ public sealed partial class Character
                 ?? throw new InvalidOperationException($"template '{AttackBoxPath}' has no AttackBox");
             attackBox.owner = AttackBox.Owner.Enemy;
             attackBox.iAttackPower = 25;
-            created.Transform.SetParent(rightHandPosition.Transform);
-            created.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-            created.Transform.LocalScale = new Vector3(0.8f);
+            created.Transform.SetParent(rightHandPosition.Transform, keepWorldPlacement: false);
+            created.Transform.LocalPosition = HandAttackBoxPosition;
+            created.Transform.LocalEulerAngles = HandAttackBoxAngles;
+            created.Transform.LocalScale = Vector3.One;
+            (created.GetComponentInChildren<BoxCollider>(includeInactive: true)
+                ?? throw new InvalidOperationException($"template '{AttackBoxPath}' has no BoxCollider")).Size = HandAttackBoxSize;
         }
         _capsuleCollider = GetComponentInChildren<CapsuleCollider>();
     }
+
+    // The fighter's blows land where the player stands when the fight loop strikes: up to 1.2 m
+    // away (a squared distance of 1.5). The volume hangs on the right hand, laid out so that while
+    // the hands are up in the guard of a kick (the first 0.6 s of each) it fills the space in front
+    // of the fighter from 0.25 to 1.15 m out, 0.5 to 1.4 m up and 0.6 m wide; a player 1.6 m away
+    // is not reached. When the arms drop at the end of the kick it swings behind the fighter's hip.
+    private static readonly Vector3 HandAttackBoxPosition = new(0.376f, -0.071f, -0.454f);
+    private static readonly Vector3 HandAttackBoxAngles = new(-17.5f, 171.3f, -21f);
+    private static readonly Vector3 HandAttackBoxSize = new(0.6f, 0.9f, 0.9f);
 
     private static SceneObject Bone(SceneObject under, string path)
         => under.FindChild(path) ?? throw new InvalidOperationException($"bone '{path}' is missing under '{under.Name}'");

@@ -42,6 +42,16 @@ internal static class GameSceneAvatar
     /// <summary>The camera would rather see the avatar from the head down to the knees: behind a low wall or a counter it looks for a spot over it or beside it.</summary>
     private const float CameraSightBelowRoot = 0.9f;
 
+    /// <summary>
+    /// The player's kick reaches a body whose near side is 0.25 to 0.95 m in front and up to 0.4 m
+    /// to either side, from the ankles to the chest: someone standing right in front (up to 1.1 m
+    /// between the two) is hit, also when the player aims a little off, and someone 1.5 m away is
+    /// not. It starts just clear of the defender's volume, which it would otherwise touch on every kick.
+    /// </summary>
+    private static readonly Vector3 KickVolumeCenter = new(0f, 0.6f, 0.6f);
+
+    private static readonly Vector3 KickVolumeSize = new(0.8f, 0.8f, 0.7f);
+
     /// <summary>The avatar at the school gate (place 0 of the director's place table), facing the school; after the head-up display, whose labels it writes.</summary>
     public static ThirdPersonController Build(Scene scene, GameManager manager)
     {
@@ -79,9 +89,15 @@ internal static class GameSceneAvatar
         avatar.AddComponent(new NavMeshObstacle { Radius = 0.3f, Height = BodyHeight });
 
         BuildBody(avatar, people);
-        // The hit volume of a kick, at the shins in front; the controller switches it off at start.
-        var attackBox = scene.Instantiate(PeopleTemplates.AttackBoxPath, Vector3.Zero, Quaternion.Identity, avatar);
-        attackBox?.Transform.LocalPosition = new Vector3(0f, 0.45f, 0.4f);
+        // The hit volume of a kick, in front of the legs, under its holder; the controller switches it off at start.
+        var attackBoxRoot = avatar.CreateChild("AttackBoxRoot");
+        attackBoxRoot.AddComponent<AttackBoxRoot>();
+        if (scene.Instantiate(PeopleTemplates.AttackBoxPath, Vector3.Zero, Quaternion.Identity, attackBoxRoot) is { } attackBox)
+        {
+            attackBox.Transform.LocalPosition = KickVolumeCenter;
+            attackBox.GetComponent<BoxCollider>()!.Size = KickVolumeSize;
+            attackBox.GetComponent<AttackBox>()!.owner = AttackBox.Owner.Player;
+        }
 
         // The proximity sensor reaches what the hands can take (2 m); the defender covers the body.
         var sensor = avatar.CreateChild("PlayerSensor", Vector3.Zero);
@@ -90,6 +106,7 @@ internal static class GameSceneAvatar
         sensor.AddComponent<PlayerSensor>();
         var defender = avatar.CreateChild("PlayerDefender", Vector3.Zero);
         defender.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.5f, 1.5f, 0.4f), Center = new Vector3(0f, 0.75f, 0f) });
+        defender.AddComponent<Playerefender>();
 
         var followObject = scene.Create(FollowCameraName);
         var follow = followObject.AddComponent(new FollowCamera

@@ -74,6 +74,8 @@ internal static class GameSceneHud
         buttonA.Released += () => manager.thirdPersonController?.PushUpButtonA();
         (var buttonB, manager.textOperation_B) = PadButton(controls, "B", rightX, 225f, PanelKit.SweetRed, captionOnLeft: true);
         (var buttonX, manager.textOperation_X) = PadButton(controls, "X", rightX, 340f, PanelKit.Sky, captionOnLeft: true);
+        buttonX.Pressed += () => manager.thirdPersonController?.PushDownButtonX();
+        buttonX.Released += () => manager.thirdPersonController?.PushUpButtonX();
         (var buttonY, manager.textOperation_Y) = PadButton(controls, "Y", rightX, 455f, PanelKit.SweetYellow, captionOnLeft: true, PanelKit.Ink);
         buttonY.Pressed += () => manager.thirdPersonController?.PushDownButtonY();
         buttonY.Released += () => manager.thirdPersonController?.PushUpButtonY();

@@ -21,7 +21,7 @@ public static class PeopleTemplates
 {
     public const string AttackBoxPath = "Prefabs/AttackBox";
     public const string CharacterTag = "Character";
-    public const string AttackBoxTag = "AttackBox";
+    public const string AttackBoxTag = AttackBox.TagName;
     public const string PeopleFolder = "Prefabs/People/";
 
     /// <summary>The human body's collider: 1.6 m tall, 0.2 m round, standing on the root.</summary>
@@ -53,11 +53,17 @@ public static class PeopleTemplates
         }
     }
 
-    /// <summary>A hit volume: a trigger cube tagged "AttackBox" carrying an <see cref="AttackBox"/>.</summary>
+    /// <summary>
+    /// A hit volume: a trigger cube tagged "AttackBox" carrying an <see cref="AttackBox"/>. It is a
+    /// kinematic body of its own, so that it goes wherever the bone it hangs on goes; a collider
+    /// below someone else's body would become a fixed part of that body and stay where it was
+    /// when it joined, however the hand moves.
+    /// </summary>
     public static void BuildAttackBox(SceneObject root)
     {
         root.Tag = AttackBoxTag;
         root.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.3f, 0.3f, 0.3f) });
+        root.AddComponent(new RigidBody { IsKinematic = true });
         root.AddComponent<AttackBox>();
     }
 
@@ -81,10 +87,12 @@ public static class PeopleTemplates
                 root.AddComponent(new NavMeshAgent { Radius = body.Size.X / 2f, Height = body.Size.Y });
                 root.AddComponent(new BlobShadow { Radius = body.Size.Z * 0.45f });
                 // The animal's horns or head, where its blows land; start-up zeroes its place, so the
-                // collider's centre carries the reach.
+                // collider's centre carries the reach. A body of its own, like every hit volume: as a
+                // part of the animal's body a kick touching both would reach the animal twice.
                 var attack = root.CreateChild("AttackBox");
                 attack.Tag = AttackBoxTag;
                 attack.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, body.Size.Y * 0.8f, body.Size.Z * 0.55f), Size = new Vector3(body.Size.X, body.Size.Y * 0.6f, body.Size.Z * 0.3f) });
+                attack.AddComponent(new RigidBody { IsKinematic = true });
                 attack.AddComponent(new AttackBox { owner = AttackBox.Owner.Enemy });
                 break;
             default:
