@@ -262,17 +262,6 @@ public sealed partial class Character
         }
     }
 
-    /// <summary>Turns about the vertical axis only, as <see cref="FacePlayer"/> does.</summary>
-    private void Face(Vector3 target)
-    {
-        var towards = target - Transform.Position;
-        towards.Y = 0f;
-        if (towards.LengthSquared() > 1e-8f)
-        {
-            Transform.Rotation = Rotations.LookRotation(towards, Vector3.UnitY);
-        }
-    }
-
     /// <summary>The collider of the body: a human stands on a capsule, an animal on a box.</summary>
     private Collider? BodyCollider() => characterType == CharacterType.Human ? _capsuleCollider : _boxCollider;
 

@@ -246,10 +246,12 @@ public sealed partial class Character
         }
     }
 
+    private void FacePlayer() => Face(playerArmature!.Transform.Position);
+
     /// <summary>Turns about the vertical axis only, so a fighter on a slope does not tip over.</summary>
-    private void FacePlayer()
+    private void Face(Vector3 target)
     {
-        var towards = playerArmature!.Transform.Position - Transform.Position;
+        var towards = target - Transform.Position;
         towards.Y = 0f;
         if (towards.LengthSquared() > 1e-8f)
         {
