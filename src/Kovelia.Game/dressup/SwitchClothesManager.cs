@@ -1,0 +1,99 @@
+using Kovelia.Engine.Scenes;
+using Kovelia.Game.Core;
+using Kovelia.Game.Population;
+using Kovelia.Game.Services;
+
+namespace Kovelia.Game.DressUp;
+
+/// <summary>
+/// The one dress-up manager of the game scene, on "/SwitchClothesManager": the catalogue hung
+/// under the avatar, what is unlocked, what is worn, and the bones of the worn body that held
+/// items and accessories hang on. Every outfit is a whole body, so wearing one re-finds the
+/// bones (<see cref="GetComponent"/>) and moves the accessory sets and the attack box onto it.
+/// </summary>
+public sealed partial class SwitchClothesManager
+{
+    // The catalogue, in the scene.
+    public Clothes[] clothesList = [];
+    public HairStyle[] hairstyleList = [];
+    public Hat[] hatList = [];
+    public Glasses[] glassesList = [];
+
+    // The items last shown by each kind's setter.
+    public Clothes? currentClothes;
+    public HairStyle? currentHairStyle;
+    public Hat? currentHat;
+    public Glasses? currentGlasses;
+
+    /// <summary>The numbers worn; -1 for no hat or no glasses. The save slots read them.</summary>
+    public int iCurrentClothesNo;
+    public int iCurrentHairStyleNo;
+    public int iCurrentHatNo = -1;
+    public int iCurrentGlassesNo = -1;
+
+    // The unlocked numbers: the preferences' own lists, not copies.
+    public List<int> availableClothesList = [];
+    public List<int> availableHairStyleList = [];
+    public List<int> availableHatList = [];
+    public List<int> availableGlassesList = [];
+
+    public HairStyleSet? hairStyleSet;
+    public HatSet? hatSet;
+    public GlassesSet? glassesSet;
+
+    public SceneObject? playerArmature;
+
+    /// <summary>The body model of the outfit worn.</summary>
+    public CharacterModel? characterModel;
+
+    // Bones of the worn body.
+    public SceneObject? headPosition;
+    public SceneObject? leftHandPosition;
+    public SceneObject? rightHandPosition;
+
+    public AttackBox? attackBox;
+    public AttackBoxRoot? attackBoxRoot;
+
+    public CommonUtil? commonUtil;
+
+    public AdController? adController;
+
+    /// <summary>The player's attack volume and its holder, found once under the avatar.</summary>
+    public void GetFirstComponent()
+    {
+        try
+        {
+            attackBoxRoot = playerArmature?.GetComponentInChildren<AttackBoxRoot>(includeInactive: true);
+            attackBox = playerArmature?.GetComponentInChildren<AttackBox>(includeInactive: true);
+            Log.Info("attackBoxRoot:" + attackBoxRoot?.SceneObject);
+            Log.Info("attackBox    :" + attackBox?.SceneObject);
+        }
+        catch (Exception failure)
+        {
+            CaughtFailure.Log(Log, failure);
+        }
+    }
+
+    /// <summary>The body model of the outfit shown (hidden outfits are skipped) and its three bones.</summary>
+    public void GetComponent()
+    {
+        try
+        {
+            playerArmature ??= Scene.FindQuietly("/PlayerArmature");
+            characterModel = playerArmature!.GetComponentInChildren<CharacterModel>()
+                ?? throw new InvalidOperationException("no outfit of the avatar is shown, so there is no body to find the bones on");
+            var model = characterModel.SceneObject;
+            headPosition = Bone(model, HumanBonePaths.Head);
+            leftHandPosition = Bone(model, HumanBonePaths.LeftHand);
+            rightHandPosition = Bone(model, HumanBonePaths.RightHand);
+            characterModel.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+        catch (Exception failure)
+        {
+            CaughtFailure.Log(Log, failure);
+        }
+    }
+
+    private static SceneObject Bone(SceneObject model, string path)
+        => model.FindChild(path) ?? throw new InvalidOperationException($"bone '{path}' is missing under '{model.Name}'");
+}
