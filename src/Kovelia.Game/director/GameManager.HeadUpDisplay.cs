@@ -116,6 +116,10 @@ public sealed partial class GameManager
             Log.Info("KeyCode.F4:");
             PushButton_R2();
         }
+        if (input.WasPressed(Key.Q))
+        {
+            PlayerController().PushDownButtonB();
+        }
         if (input.WasPressed(Key.T))
         {
             PlayerController().PushDownButtonY();

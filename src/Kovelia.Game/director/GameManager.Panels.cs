@@ -151,6 +151,14 @@ public sealed partial class GameManager
     {
     }
 
+    /// <summary>The game-over panel's Continue: the panel closes and the player gets up and plays on.</summary>
+    public void Close_CanvasGameOver()
+    {
+        DisplayCanvasGameOver(false);
+        DisplayCanvasUI_PawnInput_Joysticks(true);
+        PlayerController().Revive();
+    }
+
     public void DisplayCanvasQuit(bool flag) => Show(canvasQuit, flag);
 
     /// <summary>Asks before ending the program; the settings stay open beneath.</summary>

@@ -3,20 +3,26 @@ using Kovelia.Game.Population;
 
 namespace Kovelia.Game.Player;
 
-// Button X, which attacks, and the blows the player takes.
+// Button X, which uses the held item or else attacks, and the blows the player takes.
 public sealed partial class ThirdPersonController
 {
+    /// <summary>The hit points of a player at full strength, as a game starts with.</summary>
+    public const int FullHp = 100;
+
     private static readonly string[] Kicks = ["Kick_20", "Kick_21", "Kick_22"];
 
     /// <summary>An attack in flight lowers the model by this much, so the chop reaches the people below.</summary>
     private static readonly Vector3 FlightAttackModelPosition = new(0f, -0.6f, 0f);
 
-    /// <summary>X pressed: attacks.</summary>
+    /// <summary>X pressed: drinks, eats, kicks or throws what the hands hold; with nothing to use, attacks.</summary>
     public void PushDownButtonX()
     {
         boolPushButtonX = true;
         Log.Info("#121 PushDownButtonX:" + boolPushButtonX);
-        PushAttackButton();
+        if (!UseHeldItem())
+        {
+            PushAttackButton();
+        }
     }
 
     /// <summary>X released.</summary>
@@ -79,5 +85,14 @@ public sealed partial class ThirdPersonController
         SetState(PlayerState.Die, "Down_20");
         var manager = gameManager ?? throw new InvalidOperationException("the player is down but the controller knows no GameManager to show the game-over panel");
         manager.DisplayCanvasGameOver(true);
+    }
+
+    /// <summary>After a knock-out, the player gets up where it fell with its hit points restored and plays on.</summary>
+    public void Revive()
+    {
+        iHp = FullHp;
+        fLastDamageTime = 0f;
+        playerMode = PlayerMode.Idle;
+        SetState(PlayerState.Idle, "Idle");
     }
 }

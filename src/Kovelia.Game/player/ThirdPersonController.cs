@@ -88,7 +88,7 @@ public sealed partial class ThirdPersonController : Component
 
     public float fps;
 
-    public int iHp = 100;
+    public int iHp = FullHp;
 
     public int iMoney = 1000;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Scenes;
 
@@ -5,10 +6,16 @@ namespace Kovelia.Game.Props;
 
 /// <summary>
 /// A pick-up item: a drink, food, a weapon, medicine, a ball or a coin. The player holds at most
-/// one in each hand; club members at practice look at the kind of ball the player holds.
+/// one in each hand; club members at practice look at the kind of ball the player holds. A
+/// dribbled ball spins; a dropped or thrown item stops dead where it lands.
 /// </summary>
 public sealed partial class Item : Component
 {
+    /// <summary>How fast a dribbled ball spins, degrees per second.</summary>
+    public const float RollingDegreesPerSecond = 90f;
+
+    private static readonly HashSet<string> LandingTags = ["Ground", "Roof", "Floor", "Building"];
+
     public ItemType itemType;
 
     /// <summary>The player holds it.</summary>
@@ -26,4 +33,20 @@ public sealed partial class Item : Component
 
     /// <summary>A coin's worth in money.</summary>
     public int iValue;
+
+    protected override void OnUpdate()
+    {
+        if (isRolling)
+        {
+            Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, RollingDegreesPerSecond * Engine.Mathematics.Rotations.DegreesToRadians * Time.DeltaTime);
+        }
+    }
+
+    protected override void OnContact(Contact contact)
+    {
+        if (_rigidbody is not null && LandingTags.Contains(contact.OtherObject.Tag))
+        {
+            _rigidbody.Constraints = RigidBodyConstraints.FreezeAll;
+        }
+    }
 }

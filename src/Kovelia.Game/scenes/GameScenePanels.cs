@@ -224,6 +224,7 @@ internal static class GameScenePanels
         UiFactory.CreateImage(panel, "Backdrop", Vector2.Zero, new Vector4(0.08f, 0.02f, 0.06f, 0.78f)).GetComponent<UiRect>()!.FillParent();
         PanelKit.Text(panel, "TextGameOver", "GAME OVER", 0f, 300f, 1920f, 180f, 150f, PanelKit.Berry with { X = 0.95f });
         PanelKit.Text(panel, "TextGameOverJp", "ゲームオーバー", 0f, 480f, 1920f, 80f, 56f, PanelKit.White);
-        PanelKit.Button(panel, "ButtonContinue", "Continue  コンティニュー", 610f, 680f, 700f, 120f, PanelKit.Gold, 44f, PanelKit.Ink);
+        PanelKit.Button(panel, "ButtonContinue", "Continue  コンティニュー", 610f, 680f, 700f, 120f, PanelKit.Gold, 44f, PanelKit.Ink)
+            .AddClickHandler(manager.Close_CanvasGameOver);
     }
 }
