@@ -17,7 +17,7 @@ internal static class ItemModels
     public static readonly Vector3 OnigiriSize = new(0.1f, 0.09f, 0.035f);
     public static readonly Vector3 BreadRollSize = new(0.14f, 0.07f, 0.09f);
     public static readonly Vector3 BentoSize = new(0.2f, 0.06f, 0.14f);
-    public static readonly Vector3 CoinSize = new(0.06f, 0.008f, 0.06f);
+    public static readonly Vector3 CoinSize = new(0.08f, 0.01f, 0.08f);
     public static readonly Vector3 KitchenKnifeSize = new(0.31f, 0.022f, 0.045f);
     public static readonly Vector3 FireExtinguisherSize = new(0.16f, 0.56f, 0.16f);
     public static readonly Vector3 PistolSize = new(0.2f, 0.032f, 0.13f);
@@ -158,8 +158,8 @@ internal static class ItemModels
         Item.BallType.FootBall => (FootBallModel(), FootBallRadius),
         // Three panels, white, blue and yellow, turning round the ball.
         Item.BallType.VolleyBall => (PatternBall(0.105f, 7, 12, static d => ((Sector(d, 12) + (d.Y > 0f ? 1 : 0)) % 3) switch { 0 => White, 1 => Blue, _ => Yellow }), 0.105f),
-        // Gores of bright colours meeting at white caps.
-        Item.BallType.BeachBall => (PatternBall(0.2f, 8, 12, static d => MathF.Abs(d.Y) > 0.92f ? White : (Sector(d, 12) / 2) switch { 0 => Red, 1 => Yellow, 2 => Blue, 3 => White, 4 => new Rgba32(60, 180, 90), _ => Orange }), 0.2f),
+        // Red, blue and yellow gores between white ones, meeting at white caps.
+        Item.BallType.BeachBall => (PatternBall(0.2f, 8, 12, static d => MathF.Abs(d.Y) > 0.92f ? White : Sector(d, 6) switch { 0 => Red, 2 => Blue, 4 => Yellow, _ => White }), 0.2f),
         // Optic yellow with a white seam.
         Item.BallType.TennisBall => (PatternBall(0.033f, 6, 10, static d => MathF.Abs(d.Y - 0.6f * MathF.Cos(2f * MathF.Atan2(d.X, d.Z))) < 0.22f ? White : new Rgba32(214, 230, 60)), 0.033f),
         // White with red stitching in two arcs.

@@ -23,16 +23,16 @@ internal static class Items
 
     private static readonly (Kind Kind, string Group, Vector3 At, float Yaw)[] Placed =
     [
-        // The school yard's drinks machine by the cross walk, and the two by the convenience store's door.
+        // Beside the school yard's drinks machine by the cross walk, and beside the two by the convenience store's door.
         (Can, SchoolGrounds.Path, new(173.85f, SchoolYard, 16.9f), 20f),
         (PetBottle, SchoolGrounds.Path, new(174.05f, SchoolYard, 17.2f), 0f),
-        (Can, Shops.Path, new(-43.6f, StoreTerrace, -154.45f), 70f),
-        (PetBottle, Shops.Path, new(-43.65f, StoreTerrace, -154.75f), 0f),
-        // The store: drinks on top of the first row of shelves, food by the till, a lunch box on the last row.
-        (PetBottle, Shops.Path, new(-40.65f, StoreFloor + 1.5f, -147.6f), 0f),
-        (MilkCarton, Shops.Path, new(-40.65f, StoreFloor + 1.5f, -147.2f), 0f),
-        (Can, Shops.Path, new(-40.65f, StoreFloor + 1.5f, -146.8f), 0f),
-        (Bento, Shops.Path, new(-27.15f, StoreFloor + 1.5f, -147f), 90f),
+        (Can, Shops.Path, new(-40.55f, StoreTerrace, -154.3f), 70f),
+        (PetBottle, Shops.Path, new(-40.5f, StoreTerrace, -154.6f), 0f),
+        // The store: drinks and a lunch box on the front end of the first row of shelves, food by the till.
+        (PetBottle, Shops.Path, new(-40.65f, StoreFloor + 1.5f, -150.3f), 0f),
+        (MilkCarton, Shops.Path, new(-40.65f, StoreFloor + 1.5f, -149.9f), 0f),
+        (Can, Shops.Path, new(-40.65f, StoreFloor + 1.5f, -149.5f), 0f),
+        (Bento, Shops.Path, new(-40.65f, StoreFloor + 1.5f, -148.9f), 90f),
         (Onigiri, Shops.Path, new(-22.25f, StoreFloor + 1f, -151.6f), 90f),
         (Onigiri, Shops.Path, new(-22.25f, StoreFloor + 1f, -151.35f), 80f),
         (BreadRoll, Shops.Path, new(-22.25f, StoreFloor + 1f, -150.9f), 90f),
@@ -51,12 +51,12 @@ internal static class Items
         (TennisBall, SportsGrounds.Path, new(203.5f, Ground2Field, 258.8f), 0f),
         (GolfBall, SportsGrounds.Path, new(95f, Ground2Field, 232f), 0f),
         (VolleyBall, Beach.Path, new(-68.5f, BeachSand, 276.5f), 0f),
-        (BeachBall, Beach.Path, new(-106f, BeachSand, 276f), 0f),
+        (BeachBall, Beach.Path, new(-106f, BeachSand, 276f), 60f),
 
         // Coins along the edges of the school lane, on the store's forecourt, in the school yard by
         // the walk, on the main ground, the beach and the amusement park's plaza.
         (Coin, Roads.Path, new(100f, SchoolYard, 80.4f), 0f),
-        (Coin, Roads.Path, new(168f, SchoolYard, 84.1f), 0f),
+        (Coin, Roads.Path, new(210.5f, SchoolYard, 84.2f), 0f),
         (Coin, Roads.Path, new(252f, SchoolYard, 80.4f), 0f),
         (Coin, Roads.Path, new(300f, SchoolYard, 84.1f), 0f),
         (Coin, Shops.Path, new(-36f, StoreTerrace, -157.5f), 0f),
