@@ -18,7 +18,7 @@ namespace Kovelia.Game.Scenes;
 public static class ItemTemplates
 {
     public const string Folder = "Prefabs/Items/";
-    public const string ItemTag = "Item";
+    public const string ItemTag = Player.PlayerSensor.ItemTag;
 
     /// <summary>One pick-up: what the game sees (type, weapon, ball, value), what physics sees, and its model.</summary>
     public sealed record Kind(string Name, Item.ItemType Type, float Mass, Mesh Model)
