@@ -12,8 +12,8 @@ namespace Kovelia.Game.Scenes.Town;
 /// <summary>
 /// Puts the town into the game scene: light and haze, the main camera's view, the place table
 /// "PlaceInfo", every district with its furnished spots and markers, the navigation mesh, the
-/// floor and amusement-park switch with the parts it shows and hides, and the template of the
-/// park's rides.
+/// floor and amusement-park switch with the parts it shows and hides, the template of the
+/// park's rides, and the pick-ups lying about the town with their templates.
 /// </summary>
 public static class TownBuilder
 {
@@ -56,6 +56,8 @@ public static class TownBuilder
             town.Groups[group.Path] = target;
             group.Instantiate(target, colliders, town);
         }
+        ItemTemplates.Register(runtime);
+        Items.Place(town);
         placeInfo.placeListSea = [.. town.SeaPlaces];
         placeInfo.placeListOnsen_Women = [.. town.OnsenWomenPlaces];
         placeInfo.placeListOnsen_Men = [.. town.OnsenMenPlaces];
