@@ -58,6 +58,39 @@ public sealed partial class SwitchClothesManager
 
     public AdController? adController;
 
+    /// <summary>The kind of item a rewarded video would unlock; none until the dress-up screen asks.</summary>
+    public RewardType rewardType;
+
+    /// <summary>
+    /// Takes up the avatar, its attack box and the worn body's bones, then the unlocked numbers as
+    /// the preferences' own lists (stored as read), so that an unlock added here is saved with the
+    /// preferences. The free "no hat" and "no glasses" are always unlocked, and so is outfit 0.
+    /// Nothing is worn here: the scene starts in the look it was built in.
+    /// </summary>
+    protected override void OnStart()
+    {
+        try
+        {
+            commonUtil = CommonClass.commonUtil;
+            playerArmature = Scene.Find("/PlayerArmature");
+            GetFirstComponent();
+            GetComponent();
+            commonUtil.LoadData();
+            availableClothesList = commonUtil.availableClothesList;
+            availableHairStyleList = commonUtil.availableHairStyleList;
+            availableHatList = commonUtil.availableHatList;
+            availableGlassesList = commonUtil.availabelGlassesList;
+            AddMissing(availableClothesList, 0);
+            AddMissing(availableHatList, NoneNo);
+            AddMissing(availableGlassesList, NoneNo);
+            rewardType = RewardType.None;
+        }
+        catch (Exception failure)
+        {
+            CaughtFailure.Log(Log, failure);
+        }
+    }
+
     /// <summary>The player's attack volume and its holder, found once under the avatar.</summary>
     public void GetFirstComponent()
     {
@@ -80,7 +113,8 @@ public sealed partial class SwitchClothesManager
         try
         {
             playerArmature ??= Scene.FindQuietly("/PlayerArmature");
-            characterModel = playerArmature!.GetComponentInChildren<CharacterModel>()
+            var armature = playerArmature ?? throw new InvalidOperationException("scene object '/PlayerArmature' is missing, so there is no worn body to find the bones on");
+            characterModel = armature.GetComponentInChildren<CharacterModel>()
                 ?? throw new InvalidOperationException("no outfit of the avatar is shown, so there is no body to find the bones on");
             var model = characterModel.SceneObject;
             headPosition = Bone(model, HumanBonePaths.Head);
@@ -91,6 +125,14 @@ public sealed partial class SwitchClothesManager
         catch (Exception failure)
         {
             CaughtFailure.Log(Log, failure);
+        }
+    }
+
+    private static void AddMissing(List<int> numbers, int no)
+    {
+        if (!numbers.Contains(no))
+        {
+            numbers.Add(no);
         }
     }
 

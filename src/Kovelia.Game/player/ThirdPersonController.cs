@@ -324,12 +324,21 @@ public sealed partial class ThirdPersonController : Component
         }
     }
 
-    /// <summary>Takes the first animator in the children again; the dress-up code calls it after swapping the body model.</summary>
+    /// <summary>
+    /// Takes the first animator in the children again; the dress-up code calls it after swapping the
+    /// body model. The new body takes up the animation the old one was playing, so that a change of
+    /// clothes neither stands a seated avatar up nor leaves a walking one standing still.
+    /// </summary>
     public void SetAnimator()
     {
         try
         {
+            var playing = _animator?.CurrentStateName;
             _animator = GetComponentInChildren<Animator>();
+            if (playing is not null)
+            {
+                _animator?.Play(playing);
+            }
         }
         catch (Exception failure)
         {

@@ -14,9 +14,10 @@ namespace Kovelia.Game.Scenes;
 /// The player's avatar "/PlayerArmature" and the follow camera behind it. The avatar is one
 /// upright body: a character controller that moves it, a kinematic rigid body with a capsule
 /// collider (the flight toggle reshapes them; the controller alone moves the avatar, so the
-/// body never fights it), a navigation obstacle the people walk round, the camera root the follow camera tracks, the body model of the outfit
-/// a new game wears with its hair style and the animator of the people, the attack box, and the
-/// proximity sensor and defender volumes. The follow camera "PlayerFollowCamera" places the main
+/// body never fights it), a navigation obstacle the people walk round, the camera root the follow
+/// camera tracks, the wardrobe (every outfit of the catalogue as a whole body with the people's
+/// animator, and the hair styles, hats and glasses) dressed by its dress-up manager, the attack
+/// box, and the proximity sensor and defender volumes. The follow camera "PlayerFollowCamera" places the main
 /// camera behind the camera root each frame.
 /// </summary>
 internal static class GameSceneAvatar
@@ -25,10 +26,6 @@ internal static class GameSceneAvatar
     public const string CameraRootName = "PlayerCameraRoot";
     public const string FollowCameraName = "PlayerFollowCamera";
     public const string SensorTag = "PlayerSensor";
-
-    /// <summary>The outfit and hair style a new game wears.</summary>
-    public const int DefaultClothesNo = 20;
-    public const int DefaultHairStyleNo = 26;
 
     /// <summary>The avatar's standing height, like every person's body; the controller's capsule spans it.</summary>
     private const float BodyHeight = PeopleTemplates.HumanHeight;
@@ -43,14 +40,19 @@ internal static class GameSceneAvatar
     private const float CameraSightBelowRoot = 0.9f;
 
     /// <summary>
-    /// The player's kick reaches a body whose near side is 0.25 to 0.95 m in front and up to 0.4 m
-    /// to either side, from the ankles to the chest: someone standing right in front (up to 1.1 m
-    /// between the two) is hit, also when the player aims a little off, and someone 1.5 m away is
-    /// not. It starts just clear of the defender's volume, which it would otherwise touch on every kick.
+    /// The player's kick volume, in the axes of the worn body's right hand, which it hangs on. The
+    /// hand swings from the hip up into the guard within a tenth of a second of a kick, turning
+    /// half round, so the volume is a long flat slab laid out for every pose of the three kicks of
+    /// the shortest and the tallest bodies: from the first frame to the last of a kick it reaches
+    /// into someone standing 0.5 to 0.8 m in front (up to 0.15 m off to either side at the first
+    /// frame), and it stays some 0.2 m clear of someone 1.5 m in front, 0.8 m to a side, or 0.6 m
+    /// behind. Touching someone close for the whole kick keeps a kick to one blow.
     /// </summary>
-    private static readonly Vector3 KickVolumeCenter = new(0f, 0.6f, 0.6f);
+    private static readonly Vector3 KickVolumeCenter = new(0.17f, 0.23f, 0.09f);
 
-    private static readonly Vector3 KickVolumeSize = new(0.8f, 0.8f, 0.7f);
+    private static readonly Vector3 KickVolumeAngles = new(-47.6f, 97.5f, 136.9f);
+
+    private static readonly Vector3 KickVolumeSize = new(0.9f, 0.46f, 0.16f);
 
     /// <summary>The avatar at the school gate (place 0 of the director's place table), facing the school; after the head-up display, whose labels it writes.</summary>
     public static ThirdPersonController Build(Scene scene, GameManager manager)
@@ -88,13 +90,14 @@ internal static class GameSceneAvatar
         // People walk round the player with a hand's breadth to spare rather than brushing the capsule.
         avatar.AddComponent(new NavMeshObstacle { Radius = 0.3f, Height = BodyHeight });
 
-        BuildBody(avatar, people);
-        // The hit volume of a kick, in front of the legs, under its holder; the controller switches it off at start.
-        var attackBoxRoot = avatar.CreateChild("AttackBoxRoot");
-        attackBoxRoot.AddComponent<AttackBoxRoot>();
-        if (scene.Instantiate(PeopleTemplates.AttackBoxPath, Vector3.Zero, Quaternion.Identity, attackBoxRoot) is { } attackBox)
+        var wardrobe = DressUpBuilder.BuildWardrobe(avatar, people);
+        // The hit volume of a kick under its holder, which the dress-up manager hangs on the worn
+        // body's right hand; the controller switches it off at start.
+        var attackBoxRoot = avatar.CreateChild("AttackBoxRoot").AddComponent<AttackBoxRoot>();
+        if (scene.Instantiate(PeopleTemplates.AttackBoxPath, Vector3.Zero, Quaternion.Identity, attackBoxRoot.SceneObject) is { } attackBox)
         {
             attackBox.Transform.LocalPosition = KickVolumeCenter;
+            attackBox.Transform.LocalEulerAngles = KickVolumeAngles;
             attackBox.GetComponent<BoxCollider>()!.Size = KickVolumeSize;
             attackBox.GetComponent<AttackBox>()!.owner = AttackBox.Owner.Player;
         }
@@ -131,18 +134,7 @@ internal static class GameSceneAvatar
             // The camera starts behind the avatar, looking the way it faces.
             _cameraTargetYaw = yaw,
         });
+        GameSceneDressUp.Build(scene, wardrobe, attackBoxRoot, controller);
         return controller;
-    }
-
-    private static void BuildBody(SceneObject avatar, PeopleAssets people)
-    {
-        var catalogue = people.Catalogue;
-        var outfit = catalogue.FindOutfit(DefaultClothesNo) ?? catalogue.listOutfit[0];
-        var body = avatar.CreateChild(DressUpBuilder.OutfitName(outfit.iClothesNo));
-        DressUpBuilder.BuildOutfit(body, outfit, people);
-        if (catalogue.FindHairStyle(DefaultHairStyleNo) is { } hair)
-        {
-            HairStyleBuilder.Build(body.FindChild(HumanBonePaths.Head)!, PeopleModels.HairName, hair);
-        }
     }
 }

@@ -73,13 +73,15 @@ public sealed class StartUpTests : IDisposable
 
         Assert.Contains("GameManager::Start #11", run.Lines);
         Assert.Equal(["UI_Canvas", "UI_Canvas_PawnInputs_Joysticks"], run.ShownPanels());
-        // Every error is a caught failure of the missing avatar: one a frame from the director, and
-        // one from the start-up of each person but the cats, who look for the avatar there.
+        // Every error is a caught failure of the missing avatar: one a frame from the director, one
+        // from the start-up of each person but the cats, who look for the avatar there, and one from
+        // the dress-up manager's start-up, which looks for the worn body on it.
         var errors = run.Sink.AtLeast(LogSeverity.Error).ToList();
         var people = run.Scene.Objects.Count(o => o.GetComponent<Character>() is { characterType: not Character.CharacterType.Cat });
-        Assert.Equal(480, errors.Count(m => m.Text.StartsWith("Exception:", StringComparison.Ordinal)));
+        Assert.Equal(480 + 1, errors.Count(m => m.Text.StartsWith("Exception:", StringComparison.Ordinal)));
+        Assert.Single(errors, m => m.Text.StartsWith("Exception:scene object '/PlayerArmature' is missing, so there is no worn body", StringComparison.Ordinal));
         Assert.Equal(people, errors.Count(m => m.Text.Contains(", Exception:scene object '/PlayerArmature' is missing", StringComparison.Ordinal)));
-        Assert.Equal(480 + people, errors.Count);
+        Assert.Equal(480 + 1 + people, errors.Count);
         // The clock, stage and left shoulder captions come before the first use of the player controller (at the keyboard, the menu is key 1).
         Assert.Equal("TIME:08:30", run.Manager.textTime.Text);
         Assert.Equal("(1)Menu", run.Manager.textOperation_L1.Text);
