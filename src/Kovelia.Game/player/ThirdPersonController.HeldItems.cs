@@ -21,8 +21,12 @@ public sealed partial class ThirdPersonController
 
     private static readonly Vector3 HeldInLeftHandRotation = new(0f, 90f, 90f);
 
-    /// <summary>A soccer ball is dribbled at the feet, hanging from the head bone.</summary>
-    private static readonly Vector3 DribbledBallPosition = new(0f, -1.2f, 0.3f);
+    /// <summary>
+    /// A soccer ball is dribbled at the feet, hanging from the head bone. The head bone of our
+    /// bodies stands some 1.31 m up: 1.15 below it the ball's bottom stays a few centimetres off
+    /// the ground as the head bobs, so a kick is not stopped at once by the ball landing.
+    /// </summary>
+    private static readonly Vector3 DribbledBallPosition = new(0f, -1.15f, 0.3f);
 
     private const float KickForce = 550f;
     private const float SoccerBallLift = 320f;
