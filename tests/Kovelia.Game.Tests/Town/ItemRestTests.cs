@@ -20,11 +20,12 @@ public sealed class ItemRestTests : IDisposable
 
     /// <summary>
     /// How far an item may have settled into what it lies on: a few millimetres where it was put
-    /// (more means it was put too low), and the physics' contact slop of a centimetre where it landed.
+    /// (more means it was put too low); where it landed, the depth of the step in which it touched
+    /// down, as a landing item is frozen on the spot at its first touch (some 2 cm from 0.8 m up).
     /// </summary>
     private const float PlacedSink = 0.005f;
 
-    private const float LandedSink = 0.012f;
+    private const float LandedSink = 0.025f;
 
     private readonly GameSceneRun run = new();
 
