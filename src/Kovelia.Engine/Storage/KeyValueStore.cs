@@ -23,6 +23,9 @@ public sealed class KeyValueStore : IDisposable
 
     private readonly Log log;
     private readonly Lock gate = new();
+
+    // Keys whose value was found not to be text; each is warned about once, until a save replaces it.
+    private readonly HashSet<string> reportedNotText = [];
     private readonly SqliteConnection connection;
     private readonly Statements statements;
     private bool disposed;
@@ -84,21 +87,27 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>
     /// The text saved under <paramref name="key"/>, or null when nothing is. A value that is not
     /// text (another program wrote a number or a blob there) is no usable value either: null, with
-    /// one warning, and <see cref="HasKey"/> still true until a save replaces it.
+    /// one warning however often it is read, and <see cref="HasKey"/> still true until a save replaces it.
     /// </summary>
     /// <exception cref="KeyValueStoreException">The store could not be read; this never stands for "absent".</exception>
     public string? LoadText(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         object? value;
+        bool firstReport;
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             value = Read(statements.Load, key);
+            firstReport = value is not (null or string) && reportedNotText.Add(key);
         }
         if (value is null or string)
         {
             return (string?)value;
+        }
+        if (!firstReport)
+        {
+            return null;
         }
         log.Warning(
             $"The value under '{key}' in {FilePath} is {Describe(value)}, not text; it is read as no value, "
@@ -122,6 +131,7 @@ public sealed class KeyValueStore : IDisposable
                 statements.Save.Parameters[1].Value = text;
                 statements.Save.ExecuteNonQuery();
                 statements.Commit.ExecuteNonQuery();
+                reportedNotText.Remove(key);
             }
             catch (SqliteException failure)
             {

@@ -23,6 +23,7 @@ public sealed class NonTextValueTests : IDisposable
 
         Assert.True(store.HasKey("CommonData"), "the odd value is still there: only a save may replace it");
         Assert.Null(store.LoadText("CommonData"));
+        Assert.Null(store.LoadText("CommonData"));
         var warning = Assert.Single(fixture.Sink.AtLeast(LogSeverity.Warning));
         Assert.Equal(LogSeverity.Warning, warning.Severity);
         Assert.Contains($"'CommonData' in {fixture.StorePath} is {described}, not text", warning.Text);
