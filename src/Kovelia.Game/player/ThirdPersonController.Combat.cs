@@ -19,9 +19,16 @@ public sealed partial class ThirdPersonController
     {
         boolPushButtonX = true;
         Log.Info("#121 PushDownButtonX:" + boolPushButtonX);
-        if (!UseHeldItem())
+        try
         {
-            PushAttackButton();
+            if (!UseHeldItem())
+            {
+                PushAttackButton();
+            }
+        }
+        catch (Exception failure)
+        {
+            Core.CaughtFailure.Log(Log, failure);
         }
     }
 
