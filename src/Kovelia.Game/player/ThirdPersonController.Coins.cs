@@ -7,14 +7,12 @@ namespace Kovelia.Game.Player;
 // Coins are never carried: walking into one puts its worth in the purse.
 public sealed partial class ThirdPersonController
 {
-    public const string ItemTag = "Item";
-
     protected override void OnContact(Contact contact)
     {
         try
         {
             var other = contact.OtherObject;
-            if (other.IsDestroyed || other.Tag != ItemTag || other.GetComponentInChildren<Item>() is not { itemType: Item.ItemType.Coin } coin)
+            if (other.IsDestroyed || other.Tag != PlayerSensor.ItemTag || other.GetComponentInChildren<Item>() is not { itemType: Item.ItemType.Coin } coin)
             {
                 return;
             }

@@ -127,54 +127,34 @@ public sealed partial class ThirdPersonController
         }
     }
 
-    public void PutLeftItem()
-    {
-        if (leftItem is not { } item)
-        {
-            return;
-        }
-        Log.Info("Put LeftItem");
-        leftItem = null;
-        Release(item);
-        item.Transform.Rotation = Quaternion.Identity;
-    }
+    public void PutLeftItem() => Drop(ref leftItem, "Put LeftItem");
 
-    public void PutRightItem()
+    public void PutRightItem() => Drop(ref rightItem, "Put RightItem");
+
+    private void Drop(ref Item? slot, string line)
     {
-        if (rightItem is not { } item)
+        if (slot is not { } item)
         {
             return;
         }
-        Log.Info("Put RightItem");
-        rightItem = null;
+        Log.Info(line);
+        slot = null;
         Release(item);
         item.Transform.Rotation = Quaternion.Identity;
     }
 
     /// <summary>The hand's item, 2 s after the drink or the bite began: whatever the hand holds then goes.</summary>
-    public void Destroy_LeftItem()
-    {
-        try
-        {
-            if (leftItem is { } item)
-            {
-                leftItem = null;
-                Scene.Destroy(item.SceneObject);
-            }
-        }
-        catch (Exception failure)
-        {
-            Core.CaughtFailure.Log(Log, failure);
-        }
-    }
+    public void Destroy_LeftItem() => DestroyHeld(ref leftItem);
 
-    public void Destroy_RightItem()
+    public void Destroy_RightItem() => DestroyHeld(ref rightItem);
+
+    private void DestroyHeld(ref Item? slot)
     {
         try
         {
-            if (rightItem is { } item)
+            if (slot is { } item)
             {
-                rightItem = null;
+                slot = null;
                 Scene.Destroy(item.SceneObject);
             }
         }
@@ -279,16 +259,8 @@ public sealed partial class ThirdPersonController
     {
         var ball = rightItem!;
         rightItem = null;
-        ball.Transform.SetParent(null);
-        ball.doesPlayerHave = false;
-        ball.isRolling = false;
-        SetCollidersEnabled(ball, true);
-        if (ball.GetComponentInChildren<RigidBody>() is { } body)
-        {
-            body.Constraints = RigidBodyConstraints.None;
-            body.UseGravity = true;
-            body.AddForce(force, ForceMode.Force);
-        }
+        Release(ball);
+        ball.GetComponentInChildren<RigidBody>()?.AddForce(force, ForceMode.Force);
     }
 
     private static void Release(Item item)

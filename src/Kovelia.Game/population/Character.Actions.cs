@@ -54,7 +54,7 @@ public sealed partial class Character
         prevRotationList.Add(nextRotation);
         characterMode = CharacterMode.Idle;
         PlayState(CharacterState.Idle, "Idle");
-        Halt();
+        StopAgent();
         FacePlayer();
     }
 
@@ -63,7 +63,7 @@ public sealed partial class Character
     {
         try
         {
-            Halt();
+            StopAgent();
             switch (iActionId)
             {
                 case 4:
@@ -249,16 +249,6 @@ public sealed partial class Character
         catch (Exception exception)
         {
             CaughtFailure.Log(Log, exception);
-        }
-    }
-
-    /// <summary>A cat has no agent: it has nothing to stop.</summary>
-    private void Halt()
-    {
-        if (agent is not null)
-        {
-            agent.Speed = 0f;
-            agent.IsStopped = true;
         }
     }
 

@@ -131,10 +131,14 @@ public sealed partial class Character
         }
     }
 
+    /// <summary>Stands the character on the spot; a cat has no agent and nothing to stop.</summary>
     private void StopAgent()
     {
-        agent!.IsStopped = true;
-        agent.Speed = 0f;
+        if (agent is not null)
+        {
+            agent.IsStopped = true;
+            agent.Speed = 0f;
+        }
     }
 
     private void MoveAgent(Vector3 destination, float speed)

@@ -16,13 +16,7 @@ public sealed partial class Character
     {
         try
         {
-            if (other.Tag != AttackBox.TagName)
-            {
-                return;
-            }
-            var box = other.GetComponentInChildren<AttackBox>()
-                ?? throw new InvalidOperationException($"'{other.Name}' is tagged \"{AttackBox.TagName}\" but carries no AttackBox; give the hit volume one or untag it");
-            if (box.owner == AttackBox.Owner.Player)
+            if (AttackBox.CarriedBy(other) is { owner: AttackBox.Owner.Player } box)
             {
                 GetDamage(box.iAttackPower);
             }
@@ -75,8 +69,7 @@ public sealed partial class Character
         attackBox?.SceneObject.SetActive(false);
         // The stun of the fight and of the flight starts now.
         fLastDamageTime = 0f;
-        agent!.Speed = 0f;
-        agent.IsStopped = true;
+        StopAgent();
     }
 
     private void Die(string animatorState)

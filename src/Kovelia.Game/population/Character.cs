@@ -22,10 +22,6 @@ public sealed partial class Character
     /// <summary>The template of the attack hit volume given to a human whose model has none.</summary>
     public const string AttackBoxPath = "Prefabs/AttackBox";
 
-    private const string HeadPath = "PelvisRoot/Hips/Spine/Spine1/Spine2/Spine3/Neck/Head";
-    private const string LeftHandPath = "PelvisRoot/Hips/Spine/Spine1/Spine2/Spine3/LeftShoulder/LeftArm/LeftArmRoll/LeftForeArm/LeftForeArmRoll/LeftHand";
-    private const string RightHandPath = "PelvisRoot/Hips/Spine/Spine1/Spine2/Spine3/RightShoulder/RightArm/RightArmRoll/RightForeArm/RightForeArmRoll/RightHand";
-
     // Scene data.
     public CharacterType characterType;
     public HumanType humanType;
@@ -217,9 +213,9 @@ public sealed partial class Character
         characterModel = GetComponentInChildren<CharacterModel>() ?? throw new InvalidOperationException("a human needs a CharacterModel among its children");
         characterModel.Transform.LocalScale = Vector3.One;
         var model = characterModel.SceneObject;
-        headPosition = Bone(model, HeadPath);
-        leftHandPosition = Bone(model, LeftHandPath);
-        rightHandPosition = Bone(model, RightHandPath);
+        headPosition = Bone(model, HumanBonePaths.Head);
+        leftHandPosition = Bone(model, HumanBonePaths.LeftHand);
+        rightHandPosition = Bone(model, HumanBonePaths.RightHand);
         glasses_null_Position = Bone(headPosition, "Glasses_Null");
 
         attackBox = model.GetComponentInChildren<AttackBox>(includeInactive: true);

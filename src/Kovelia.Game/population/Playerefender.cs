@@ -36,15 +36,12 @@ public sealed class Playerefender : Component
     {
         try
         {
-            var found = other.SceneObject;
-            if (found.Tag != AttackBox.TagName)
+            if (other.SceneObject.Tag != AttackBox.TagName)
             {
                 return;
             }
             Log.Info("PlayerDefender::OnTriggerEnter:" + other);
-            var box = found.GetComponentInChildren<AttackBox>()
-                ?? throw new InvalidOperationException($"'{found.Name}' is tagged \"{AttackBox.TagName}\" but carries no AttackBox; give the hit volume one or untag it");
-            if (box.owner == AttackBox.Owner.Enemy)
+            if (AttackBox.CarriedBy(other.SceneObject) is { owner: AttackBox.Owner.Enemy } box)
             {
                 thirdPersonController!.Damage(box.iAttackPower);
             }

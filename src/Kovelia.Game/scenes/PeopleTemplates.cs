@@ -20,7 +20,7 @@ namespace Kovelia.Game.Scenes;
 public static class PeopleTemplates
 {
     public const string AttackBoxPath = "Prefabs/AttackBox";
-    public const string CharacterTag = "Character";
+    public const string CharacterTag = Player.PlayerSensor.CharacterTag;
     public const string AttackBoxTag = AttackBox.TagName;
     public const string PeopleFolder = "Prefabs/People/";
 

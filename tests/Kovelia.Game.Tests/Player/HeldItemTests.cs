@@ -36,7 +36,7 @@ public sealed class HeldItemTests : IDisposable
     private Item Lay(Item.ItemType type, Item.BallType ball = Item.BallType.None, float distance = 1f, float mass = 0.5f)
     {
         var thing = run.Scene.Create($"Test {type} {ball}");
-        thing.Tag = ThirdPersonController.ItemTag;
+        thing.Tag = PlayerSensor.ItemTag;
         thing.Transform.Position = Avatar.Position + (Avatar.Forward * distance) + new Vector3(0f, 0.12f, 0f);
         if (type == Item.ItemType.Ball)
         {

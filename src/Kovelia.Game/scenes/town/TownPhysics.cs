@@ -20,13 +20,13 @@ internal static class TownPhysics
     public const string Building = "Building";
     public const string Water = "Water";
 
-    public const string Character = "Character";
-    public const string ActionObject = "ActionObject";
-    public const string Item = "Item";
-    public const string Vehicle = "Vehicle";
-    public const string VehicleSensor = "VehicleSensor";
-    public const string VehicleCar = "VehicleCar";
-    public const string AttackBox = "AttackBox";
+    public const string Character = Player.PlayerSensor.CharacterTag;
+    public const string ActionObject = Player.PlayerSensor.ActionObjectTag;
+    public const string Item = Player.PlayerSensor.ItemTag;
+    public const string Vehicle = Player.PlayerSensor.VehicleTag;
+    public const string VehicleSensor = Player.PlayerSensor.VehicleSensorTag;
+    public const string VehicleCar = Player.PlayerSensor.VehicleCarTag;
+    public const string AttackBox = Population.AttackBox.TagName;
 
     public const int GroundLayer = 8;
     public const int BuildingLayer = 9;
