@@ -26,8 +26,12 @@ public sealed partial class GameManager
         DisplayCanvasSwitchClothes(true);
     }
 
-    /// <summary>The action at the nearest object. For now only the press is logged: the object actions are not built yet.</summary>
-    public void PushButton_R1() => Log.Info("PushButton R1:");
+    /// <summary>The action at the nearest spot.</summary>
+    public void PushButton_R1()
+    {
+        Log.Info("PushButton R1:");
+        DoActionObject();
+    }
 
     /// <summary>Flight on and off.</summary>
     public void PushButton_R2()

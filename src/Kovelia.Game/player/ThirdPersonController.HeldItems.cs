@@ -88,13 +88,7 @@ public sealed partial class ThirdPersonController
 
     private void Take(Item item)
     {
-        SetCollidersEnabled(item, false);
-        if (item.GetComponentInChildren<RigidBody>() is { } body)
-        {
-            body.UseGravity = false;
-            body.Constraints = RigidBodyConstraints.FreezeAll;
-        }
-        item.doesPlayerHave = true;
+        Hold(item);
         var dressUp = switchClothesManager ?? throw new InvalidOperationException("there is no dress-up manager under \"/SwitchClothesManager\" with the hands and head to hold the item");
         switch (item.itemType)
         {
@@ -125,6 +119,18 @@ public sealed partial class ThirdPersonController
                 item.isRolling = false;
                 break;
         }
+    }
+
+    /// <summary>A held item is the hand's: it neither collides nor falls.</summary>
+    private static void Hold(Item item)
+    {
+        SetCollidersEnabled(item, false);
+        if (item.GetComponentInChildren<RigidBody>() is { } body)
+        {
+            body.UseGravity = false;
+            body.Constraints = RigidBodyConstraints.FreezeAll;
+        }
+        item.doesPlayerHave = true;
     }
 
     public void PutLeftItem() => Drop(ref leftItem, "Put LeftItem");

@@ -207,12 +207,12 @@ public sealed partial class ThirdPersonController
         _ => false,
     };
 
-    /// <summary>On the ground: standing still is <c>Idle</c>, moving starts as <c>Walk</c>; sitting, riding, walking and running stay.</summary>
+    /// <summary>On the ground: standing still is <c>Idle</c>, moving starts as <c>Walk</c>; sitting, lying, riding, walking and running stay.</summary>
     private void ChooseGroundState(Vector2 move)
     {
         if (move.LengthSquared() < NoMoveInput)
         {
-            if (playerState != PlayerState.Idle && playerState != PlayerState.Sit && !isVehicleRide)
+            if (!IsRestingState() && !isVehicleRide)
             {
                 SetState(PlayerState.Idle, "Idle");
             }
@@ -222,6 +222,12 @@ public sealed partial class ThirdPersonController
             SetState(PlayerState.Walk, "Walk");
         }
     }
+
+    /// <summary>
+    /// States a released stick leaves alone: standing, sitting, and lying on a bed (which would
+    /// otherwise last a single frame, the bed's "Lie" taken back by the next ground step).
+    /// </summary>
+    private bool IsRestingState() => playerState is PlayerState.Idle or PlayerState.Sit or PlayerState.Sleep;
 
     /// <summary>The step of the current state; false when it ends the frame's movement step before the animation choice.</summary>
     private bool StateStep(float frame)
@@ -234,9 +240,11 @@ public sealed partial class ThirdPersonController
             case PlayerState.Fly_End:
                 LandIfSurfaceBelow();
                 return false;
+            case PlayerState.SliderPool:
+                Slide(frame);
+                return false;
             case PlayerState.Attack when fLastAttackTime <= fDuringAttackTime:
             case PlayerState.Damaged when fLastDamageTime <= fDuringDamageTime:
-            case PlayerState.SliderPool:
                 return false;
             default:
                 return true;
@@ -264,7 +272,7 @@ public sealed partial class ThirdPersonController
                     SetState(PlayerState.Fly_Idle, "Fly_Idle");
                 }
             }
-            else if (playerState != PlayerState.Idle && playerState != PlayerState.Sit && !isVehicleRide)
+            else if (!IsRestingState() && !isVehicleRide)
             {
                 SetState(PlayerState.Idle, "Idle");
             }

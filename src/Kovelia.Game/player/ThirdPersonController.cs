@@ -432,7 +432,8 @@ public sealed partial class ThirdPersonController : Component
             fLastAttackTime += frame;
             fLastDamageTime += frame;
 
-            if (playerMode == PlayerMode.DoAction && fLastActionTime > fDuringActionTime)
+            // A ride down the pool slide ends in the water, not by the clock.
+            if (playerMode == PlayerMode.DoAction && fLastActionTime > fDuringActionTime && playerState != PlayerState.SliderPool)
             {
                 playerMode = PlayerMode.Idle;
                 SetState(PlayerState.Idle, "Idle");

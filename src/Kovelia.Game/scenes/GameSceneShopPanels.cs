@@ -28,11 +28,11 @@ internal static class GameSceneShopPanels
         manager.canvasBuyItem = panel;
         var (window, title) = PanelKit.Window(panel, new Vector2(1500f, 820f), "Shop  お店", PanelKit.SweetRed);
         manager.textBuyItemTitle = title;
-        var (buttons, labels) = ItemButtons(window, "ButtonBuyItem", PanelKit.SweetYellow, PanelKit.Ink);
+        PanelKit.CloseButton(window, manager.Close_CanvasBuyItem);
+        var (buttons, labels) = ItemButtons(window, "ButtonBuyItem", PanelKit.SweetYellow, PanelKit.Ink, i => manager.thirdPersonController?.Action_BuyFood(i));
         manager.buttonBuyItemList = buttons;
         manager.textBuyItemList = labels;
-        manager.textRewardedEarnMoney_BuyItem = PanelKit.Caption(
-            PanelKit.Button(window, "ButtonRewardedEarnMoney", "", 500f, 640f, 500f, 100f, PanelKit.Gold, 36f, PanelKit.Ink));
+        manager.textRewardedEarnMoney_BuyItem = EarnMoneyOffer(window);
     }
 
     private static void BuildOrderItem(Scene scene, GameManager manager)
@@ -41,15 +41,26 @@ internal static class GameSceneShopPanels
         manager.canvasOrderItem = panel;
         var (window, title) = PanelKit.Window(panel, new Vector2(1500f, 820f), "Order  注文", PanelKit.Cocoa);
         manager.textOrderItemTitle = title;
-        var (buttons, labels) = ItemButtons(window, "ButtonOrderItem", PanelKit.Latte, PanelKit.Ink);
+        PanelKit.CloseButton(window, manager.Close_CanvasOrderItem);
+        var (buttons, labels) = ItemButtons(window, "ButtonOrderItem", PanelKit.Latte, PanelKit.Ink, i => manager.thirdPersonController?.Action_OrderItem(i));
         manager.buttonOrderItemList = buttons;
         manager.textOrderItemList = labels;
-        manager.textRewardedEarnMoney_OrderItem = PanelKit.Caption(
-            PanelKit.Button(window, "ButtonRewardedEarnMoney", "", 500f, 640f, 500f, 100f, PanelKit.Gold, 36f, PanelKit.Ink));
+        manager.textRewardedEarnMoney_OrderItem = EarnMoneyOffer(window);
     }
 
-    /// <summary>Ten item buttons in two rows of five.</summary>
-    private static (Button[] Buttons, Label[] Labels) ItemButtons(SceneObject window, string name, Vector4 colour, Vector4 textColour)
+    /// <summary>
+    /// The offer to earn money by watching a video. It stays hidden while the game has no video
+    /// to show; its caption follows the language all the same.
+    /// </summary>
+    private static Label EarnMoneyOffer(SceneObject window)
+    {
+        var offer = PanelKit.Button(window, "ButtonRewardedEarnMoney", "", 500f, 640f, 500f, 100f, PanelKit.Gold, 36f, PanelKit.Ink);
+        offer.SceneObject.SetActive(false);
+        return PanelKit.Caption(offer);
+    }
+
+    /// <summary>Ten item buttons in two rows of five; button i buys menu number i.</summary>
+    private static (Button[] Buttons, Label[] Labels) ItemButtons(SceneObject window, string name, Vector4 colour, Vector4 textColour, Action<int> buy)
     {
         var buttons = new Button[ItemButtonCount];
         var labels = new Label[ItemButtonCount];
@@ -59,6 +70,8 @@ internal static class GameSceneShopPanels
             var y = 160f + (i / 5 * 220f);
             buttons[i] = PanelKit.Button(window, name + i, "", x, y, 268f, 190f, colour, 34f, textColour);
             labels[i] = PanelKit.Caption(buttons[i]);
+            var index = i;
+            buttons[i].AddClickHandler(() => buy(index));
         }
         return (buttons, labels);
     }

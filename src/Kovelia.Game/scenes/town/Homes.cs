@@ -169,7 +169,8 @@ internal static class Homes
         // The bedroom, the toilet and the bath.
         var bed = new Vector3(inside.MinX + 1f, floor, inside.MaxZ - 1.2f);
         Props.Place(g, Props.Bed, bed, 90f);
-        Spots.Action(g, bed + new Vector3(0f, 0.45f, 0f), 90f, ActionObject.ActionType.Sleep);
+        g.Collide(bed + new Vector3(0f, Props.BedTop * 0.5f, 0f), new Vector3(2f, Props.BedTop, 1f), TownPhysics.Prop);
+        Spots.Action(g, bed + new Vector3(0f, Props.BedTop, 0f), 90f, ActionObject.ActionType.Sleep);
         g.Box(new Vector3(bedroomEnd - 0.6f, floor + 0.8f, inside.MaxZ - 0.35f), new Vector3(1f, 1.6f, 0.5f), Palette.Wood);
         var toilet = new Vector3((bedroomEnd + toiletEnd) * 0.5f, floor, inside.MaxZ - 0.5f);
         Props.Place(g, Props.Toilet, toilet, 180f);

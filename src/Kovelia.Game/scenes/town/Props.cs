@@ -48,6 +48,9 @@ internal static class Props
     });
 
     /// <summary>A bed 2 m long along z, pillow at +z.</summary>
+    /// <summary>The height a sleeper lies at: the mattress's top, where the bed's collider ends.</summary>
+    public const float BedTop = 0.45f;
+
     public static readonly Mesh Bed = Model(static b =>
     {
         b.Box(new Vector3(0f, 0.2f, 0f), new Vector3(1.0f, 0.4f, 2.0f), Palette.Wood);

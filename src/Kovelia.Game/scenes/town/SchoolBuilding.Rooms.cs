@@ -51,9 +51,13 @@ internal static partial class SchoolBuilding
                 ShoeLockers(g, nav, inside, floor);
                 break;
             case Kind.Nurse:
-                Props.Place(g, Props.Bed, new Vector3(inside.MinX + 1.2f, floor, inside.MaxZ - 1.6f), 0f);
-                Props.Place(g, Props.Bed, new Vector3(inside.MinX + 3f, floor, inside.MaxZ - 1.6f), 0f);
-                Spots.Action(g, new Vector3(inside.MinX + 1.2f, floor + 0.5f, inside.MaxZ - 1.6f), 0f, ActionObject.ActionType.Sleep);
+                foreach (var x in new[] { inside.MinX + 1.2f, inside.MinX + 3f })
+                {
+                    var bed = new Vector3(x, floor, inside.MaxZ - 1.6f);
+                    Props.Place(g, Props.Bed, bed, 0f);
+                    g.Collide(bed + new Vector3(0f, Props.BedTop * 0.5f, 0f), new Vector3(1f, Props.BedTop, 2f), TownPhysics.Prop);
+                    Spots.Action(g, bed + new Vector3(0f, Props.BedTop, 0f), 0f, ActionObject.ActionType.Sleep);
+                }
                 Props.Counter(g, new PlanRect(inside.MaxX - 3f, inside.MinZ + 3f, inside.MaxX - 1f, inside.MinZ + 4f), floor, 0.75f, Palette.Linen, Palette.WoodLight);
                 break;
             case Kind.Principal:

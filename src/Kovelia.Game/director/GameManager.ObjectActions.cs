@@ -1,0 +1,108 @@
+using System.Numerics;
+using Kovelia.Engine.Mathematics;
+using Kovelia.Game.Core;
+using Kovelia.Game.Props;
+
+namespace Kovelia.Game.Director;
+
+// Button R1 at a furnished spot: what the nearest spot offers, started on the player controller.
+public sealed partial class GameManager
+{
+    /// <summary>The action at the nearest spot; with no spot near, nothing.</summary>
+    public void DoActionObject()
+    {
+        try
+        {
+            Log.Info("DoActionObject()");
+            if (GetNearestActionObject() is not { } spot)
+            {
+                return;
+            }
+            var at = spot.Transform.Position;
+            Log.Info("DoActionObject() actionObject:" + spot + " , actionObject.transform.position:" + at);
+            var player = PlayerController();
+            var rotation = spot.actionRotation;
+            switch (spot.actionType)
+            {
+                case ActionObject.ActionType.Sit:
+                    player.Action_SitOnSeat(at, rotation);
+                    break;
+                case ActionObject.ActionType.Piss:
+                    var avatar = Scene.Find("/PlayerArmature")!.Transform;
+                    avatar.Position = at;
+                    avatar.Rotation = Rotations.FromEuler(rotation);
+                    player.Action_Piss();
+                    break;
+                case ActionObject.ActionType.PissStand:
+                    player.Action_Piss_Stand();
+                    break;
+                case ActionObject.ActionType.Cafe:
+                    SitAtTable(player, spot, Show_CanvasOrderItem_Coffee, player.Action_SitDrink);
+                    break;
+                case ActionObject.ActionType.Sleep:
+                    player.Action_SleepOnBed(at, rotation);
+                    break;
+                case ActionObject.ActionType.SliderPool:
+                    player.Action_SliderPool(spot);
+                    break;
+                case ActionObject.ActionType.Dagasiya:
+                    Show_CanvasBuyItem_Dagasiya();
+                    break;
+                case ActionObject.ActionType.Izakaya:
+                    targetActionObject = spot;
+                    if (Eat(spot))
+                    {
+                        player.Action_SitDrink();
+                    }
+                    else
+                    {
+                        player.Action_Sit(at, rotation);
+                    }
+                    break;
+                case ActionObject.ActionType.SushiShop:
+                    SitAtTable(player, spot, Show_CanvasOrderItem_Sushiya, player.Action_SitEat);
+                    break;
+                case ActionObject.ActionType.Restaurant:
+                    SitAtTable(player, spot, Show_CanvasOrderItem_Restaurant, player.Action_SitEat);
+                    break;
+                case ActionObject.ActionType.SetSchoolCafeteria:
+                    if (!isSetSchoolCafeteria)
+                    {
+                        SetSchoolLunch();
+                        isSetSchoolCafeteria = true;
+                    }
+                    break;
+            }
+        }
+        catch (Exception failure)
+        {
+            CaughtFailure.Log(Log, failure);
+        }
+    }
+
+    /// <summary>At a cafe, restaurant or sushi seat: what is served there is eaten or drunk, or else the menu opens and the avatar sits to wait.</summary>
+    private void SitAtTable(Player.ThirdPersonController player, ActionObject seat, Action showMenu, Action<Vector3, Vector3> consume)
+    {
+        targetActionObject = seat;
+        if (Eat(seat))
+        {
+            consume(seat.Transform.Position, seat.actionRotation);
+        }
+        else
+        {
+            showMenu();
+            player.Action_Sit(seat.Transform.Position, seat.actionRotation);
+        }
+    }
+
+    /// <summary>Marks the seat's served item eaten; false when nothing is served there.</summary>
+    private static bool Eat(ActionObject seat)
+    {
+        if (seat.item is null)
+        {
+            return false;
+        }
+        seat.isItemEaten = true;
+        return true;
+    }
+}
