@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 
 namespace Kovelia.Engine.Timing;
@@ -27,6 +28,10 @@ public static class OperationArguments
         }
         try
         {
+            if (type == typeof(Vector3) && value is string text)
+            {
+                return ParseVector(text);
+            }
             if (type.IsEnum)
             {
                 return value is string name ? Enum.Parse(type, name) : Enum.ToObject(type, System.Convert.ToInt32(value, CultureInfo.InvariantCulture));
@@ -37,5 +42,19 @@ public static class OperationArguments
         {
             throw new ArgumentException($"argument '{value}' does not fit parameter '{parameter.Name}' of type {type.Name}", parameter.Name, failure);
         }
+    }
+
+    /// <summary>A vector written "x,y,z", as a script puts a position or Euler angles in one argument.</summary>
+    private static Vector3 ParseVector(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length != 3)
+        {
+            throw new FormatException($"'{text}' is not a vector written x,y,z");
+        }
+        return new Vector3(
+            float.Parse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture),
+            float.Parse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture),
+            float.Parse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture));
     }
 }

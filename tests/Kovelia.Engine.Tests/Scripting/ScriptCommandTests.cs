@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kovelia.Engine.Logging;
 
 namespace Kovelia.Engine.Tests.Scripting;
@@ -105,6 +106,21 @@ public sealed class ScriptCommandTests
         stage.Host.Frames(1);
 
         Assert.Equal(mode, stage.Manager.mode);
+    }
+
+    [Theory]
+    [InlineData("1.5,-2,30", true)]
+    [InlineData("1.5,-2", false)]
+    [InlineData("1.5,x,30", false)]
+    public void A_call_passes_a_vector_written_x_y_z_and_refuses_anything_else(string argument, bool fits)
+    {
+        var stage = new ScriptStage();
+        stage.Play($"0 call /GameManager MoveHome {argument}");
+
+        stage.Host.Frames(1);
+
+        Assert.Equal(fits ? new Vector3(1.5f, -2f, 30f) : new Vector3(12f, 9.3f, -4.5f), stage.Manager.home);
+        Assert.Equal(fits, stage.Errors.Count == 0);
     }
 
     [Theory]

@@ -59,6 +59,8 @@ public sealed class GameManager : Component
 
     public void SetMode(CharacterMode to) => mode = to;
 
+    public void MoveHome(Vector3 to) => home = to;
+
     public void Give(int amount) => calls.Add($"int {amount}");
 
     public void Give(string what) => calls.Add($"text {what}");
