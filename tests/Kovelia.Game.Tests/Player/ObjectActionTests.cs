@@ -168,4 +168,35 @@ public sealed class ObjectActionTests : IDisposable
         Assert.True(new Vector2(Avatar.Position.X - end.X, Avatar.Position.Z - end.Z).Length() < 0.3f, $"ended at {Avatar.Position}, the chute ends at {end}");
         Assert.True(Player.GetComponent<CharacterController>()!.Enabled);
     }
+
+    public static TheoryData<string, string, bool> StoryPoses => new()
+    {
+        { nameof(ThirdPersonController.StageAction_Sit), "Sit", true },
+        { nameof(ThirdPersonController.StageAction_Sitting_Using_Computer), "Sitting_Using_Computer", true },
+        { nameof(ThirdPersonController.Action_Sitting_Eating_Bowl), "Sitting_Eating_Bowl", true },
+        { nameof(ThirdPersonController.Action_Sitting_Eating_Plate), "Sitting_Eating_Plate", true },
+        { nameof(ThirdPersonController.Action_Sitting_Mobile_Texting), "Sitting_Mobile_Texting", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoryPoses))]
+    public void A_story_stage_sets_the_avatar_down_poses_it_and_stands_it_up_again(string pose, string animation, bool freezes)
+    {
+        Start();
+        var body = Player.GetComponent<CharacterController>()!;
+        var rigid = Player.GetComponent<RigidBody>()!;
+
+        Player.SetPosition(new Vector3(200f, 9.3f, 84f), new Vector3(0f, 90f, 0f));
+        typeof(ThirdPersonController).GetMethod(pose, Type.EmptyTypes)!.Invoke(Player, null);
+        run.Advance(1f);
+
+        Assert.True(Vector3.Distance(new Vector3(200f, 9.3f, 84f), Avatar.Position) < 0.1f, $"set down at {Avatar.Position}");
+        Assert.True(Vector3.Dot(Avatar.Forward, Vector3.UnitX) > 0.999f);
+        Assert.Equal((PlayerState.Sit, animation), (Player.playerState, Playing));
+        Assert.Equal(freezes, (Player.playerMode, body.Enabled, rigid.Constraints) == (PlayerMode.DoAction, false, RigidBodyConstraints.FreezeAll));
+
+        Player.Action_Init_Idle();
+
+        Assert.Equal((PlayerMode.Idle, PlayerState.Idle, "Idle", true, true), (Player.playerMode, Player.playerState, Playing, body.Enabled, rigid.UseGravity));
+    }
 }
