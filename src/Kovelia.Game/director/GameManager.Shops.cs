@@ -3,6 +3,7 @@ using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
 using Kovelia.Game.Core;
+using Kovelia.Game.Player;
 
 namespace Kovelia.Game.Director;
 
@@ -30,6 +31,7 @@ public sealed partial class GameManager
                 textBuyItemList[i].Text = (Japanese ? "駄菓子 " : "Dagasi ") + (i + 1).ToString(CultureInfo.InvariantCulture);
                 buttonBuyItemList[i].Interactable = true;
             }
+            textBuyItemPrice.Text = PriceText(ShopMenu.Sweets);
             DisplayCanvasBuyItem(true);
             DisplayCanvasUI_PawnInput_Joysticks(false);
         }
@@ -46,10 +48,10 @@ public sealed partial class GameManager
     }
 
     public void Show_CanvasOrderItem_Coffee()
-        => ShowOrderMenu(Japanese ? "カフェで注文" : "Order at cafe", Japanese ? messageData!.cafe_menu_jp : messageData!.cafe_menu_en);
+        => ShowOrderMenu(ShopMenu.Cafe, Japanese ? "カフェで注文" : "Order at cafe", Japanese ? messageData!.cafe_menu_jp : messageData!.cafe_menu_en);
 
     public void Show_CanvasOrderItem_Restaurant()
-        => ShowOrderMenu(Japanese ? "レストランで注文" : "Order at restaurant", Japanese ? messageData!.restaurant_menu_jp : messageData!.restaurant_menu_en);
+        => ShowOrderMenu(ShopMenu.Restaurant, Japanese ? "レストランで注文" : "Order at restaurant", Japanese ? messageData!.restaurant_menu_jp : messageData!.restaurant_menu_en);
 
     /// <summary>Eight sets, numbered from 0; the ninth set is not on the menu.</summary>
     public void Show_CanvasOrderItem_Sushiya()
@@ -57,7 +59,7 @@ public sealed partial class GameManager
         try
         {
             var sushi = Japanese ? "寿司 " : "Sushi ";
-            ShowOrderMenu(Japanese ? "寿司を注文" : "Ordre sushi", [.. Enumerable.Range(0, SushiOffered).Select(i => sushi + i.ToString(CultureInfo.InvariantCulture))]);
+            ShowOrderMenu(ShopMenu.Sushi, Japanese ? "寿司を注文" : "Ordre sushi", [.. Enumerable.Range(0, SushiOffered).Select(i => sushi + i.ToString(CultureInfo.InvariantCulture))]);
         }
         catch (Exception failure)
         {
@@ -72,9 +74,10 @@ public sealed partial class GameManager
     }
 
     /// <summary>One button per entry of <paramref name="menu"/>; the buttons past its end are blank and cannot be pressed.</summary>
-    private void ShowOrderMenu(string title, IReadOnlyList<string> menu)
+    private void ShowOrderMenu(ShopMenu shop, string title, IReadOnlyList<string> menu)
     {
         textOrderItemTitle.Text = title;
+        textOrderItemPrice.Text = PriceText(shop);
         for (var i = 0; i < textOrderItemList.Length; i++)
         {
             var offered = i < menu.Count;
@@ -83,6 +86,13 @@ public sealed partial class GameManager
         }
         DisplayCanvasOrderItem(true);
         DisplayCanvasUI_PawnInput_Joysticks(false);
+    }
+
+    private string PriceText(ShopMenu shop)
+    {
+        var price = shop.Price.ToString(CultureInfo.InvariantCulture);
+        var money = PlayerController().iMoney.ToString(CultureInfo.InvariantCulture);
+        return Japanese ? "値段 " + price + "　　所持金 " + money : "Price " + price + "    Money " + money;
     }
 
     /// <summary>

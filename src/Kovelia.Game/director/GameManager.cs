@@ -168,6 +168,10 @@ public sealed partial class GameManager : Component
     public Label[] textOrderItemList = [];
     public Label textBuyItemTitle = null!;
     public Label textOrderItemTitle = null!;
+
+    /// <summary>The price of a purchase and the money held, on each shop panel.</summary>
+    public Label textBuyItemPrice = null!;
+    public Label textOrderItemPrice = null!;
     public bool isSetSchoolCafeteria;
 
     // The population, one array per group, and each group's parent object.

@@ -32,6 +32,7 @@ internal static class GameSceneShopPanels
         var (buttons, labels) = ItemButtons(window, "ButtonBuyItem", PanelKit.SweetYellow, PanelKit.Ink, i => manager.thirdPersonController?.Action_BuyFood(i));
         manager.buttonBuyItemList = buttons;
         manager.textBuyItemList = labels;
+        manager.textBuyItemPrice = PriceLine(window);
         manager.textRewardedEarnMoney_BuyItem = EarnMoneyOffer(window);
     }
 
@@ -45,8 +46,13 @@ internal static class GameSceneShopPanels
         var (buttons, labels) = ItemButtons(window, "ButtonOrderItem", PanelKit.Latte, PanelKit.Ink, i => manager.thirdPersonController?.Action_OrderItem(i));
         manager.buttonOrderItemList = buttons;
         manager.textOrderItemList = labels;
+        manager.textOrderItemPrice = PriceLine(window);
         manager.textRewardedEarnMoney_OrderItem = EarnMoneyOffer(window);
     }
+
+    /// <summary>What one purchase costs and what the purse holds, under the buttons.</summary>
+    private static Label PriceLine(SceneObject window)
+        => PanelKit.Text(window, "TextPrice", "", 40f, 600f, 1420f, 60f, 40f, PanelKit.Ink);
 
     /// <summary>
     /// The offer to earn money by watching a video. It stays hidden while the game has no video
@@ -54,7 +60,7 @@ internal static class GameSceneShopPanels
     /// </summary>
     private static Label EarnMoneyOffer(SceneObject window)
     {
-        var offer = PanelKit.Button(window, "ButtonRewardedEarnMoney", "", 500f, 640f, 500f, 100f, PanelKit.Gold, 36f, PanelKit.Ink);
+        var offer = PanelKit.Button(window, "ButtonRewardedEarnMoney", "", 500f, 680f, 500f, 100f, PanelKit.Gold, 36f, PanelKit.Ink);
         offer.SceneObject.SetActive(false);
         return PanelKit.Caption(offer);
     }
