@@ -14,13 +14,20 @@ public sealed partial class GameManager
         try
         {
             Log.Info("DoActionObject()");
+            var player = PlayerController();
+            // A knocked-out player gets up only by the game-over panel's Continue, and a ride down
+            // the slide is not left half-way.
+            if (player.playerMode == Player.ThirdPersonController.PlayerMode.Die || player.playerState == Player.ThirdPersonController.PlayerState.SliderPool)
+            {
+                Log.Info("DoActionObject() not now: " + player.playerMode + " , " + player.playerState);
+                return;
+            }
             if (GetNearestActionObject() is not { } spot)
             {
                 return;
             }
             var at = spot.Transform.Position;
             Log.Info("DoActionObject() actionObject:" + spot + " , actionObject.transform.position:" + at);
-            var player = PlayerController();
             var rotation = spot.actionRotation;
             switch (spot.actionType)
             {

@@ -122,6 +122,32 @@ public sealed class ObjectActionTests : IDisposable
     }
 
     [Fact]
+    public void R1_does_nothing_for_a_knocked_out_player_nor_half_way_down_the_slide()
+    {
+        Start();
+        ComeUpTo(Spot(ActionObject.ActionType.Sit));
+        Player.playerMode = PlayerMode.Die;
+        Player.playerState = PlayerState.Die;
+
+        run.Tap(Key.Three);
+
+        Assert.Equal((PlayerMode.Die, PlayerState.Die), (Player.playerMode, Player.playerState));
+
+        Player.playerMode = PlayerMode.Idle;
+        var slide = Spot(ActionObject.ActionType.SliderPool);
+        ComeUpTo(slide);
+        run.Tap(Key.Three);
+        run.Advance(0.3f);
+        var point = slide.iCurrentActionPoint;
+        var riding = Avatar.Position;
+
+        run.Tap(Key.Three);
+
+        Assert.Equal(PlayerState.SliderPool, Player.playerState);
+        Assert.True(slide.iCurrentActionPoint >= point && Avatar.Position.Y < riding.Y, "the ride goes on down");
+    }
+
+    [Fact]
     public void On_a_bed_the_avatar_lies_until_the_stick_gets_it_up_and_walking_off_the_bed()
     {
         Start();
