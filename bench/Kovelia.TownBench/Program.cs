@@ -19,9 +19,9 @@ using Kovelia.Game.Scenes.Town;
 //            the data folder's cache) and putting it into a scene take; three rounds each.
 //   groups — triangles of each part of the town.
 //   frames — frames per second in a 1280x720 window without vsync at five views (the school gate,
-//            a classroom, the north beach, the amusement park, the cafeteria at lunch), for the
-//            town alone and for the whole game scene with its people; with draw calls and triangles
-//            of the last frame, and where a frame goes: the game's logic (the same frames run
+//            a classroom, the north beach, the amusement park, the cafeteria at lunch with its
+//            trays laid out), for the town alone and for the whole game scene with its people;
+//            with draw calls and triangles of the last frame, and where a frame goes: the game's logic (the same frames run
 //            without drawing), the drawing calls on the CPU, and the rest (mostly the software
 //            rasterizer finishing the picture, and showing it), with the garbage collections during the view;
 //            game-frames measures the game scene only.
@@ -134,6 +134,8 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly)
                 const float lunchLimit = 240f;
                 var settled = Tick(runtime, lunchLimit, () => lunch.IsDone && everyone.All(static c => c.characterMode == Character.CharacterMode.EatLunch));
                 Console.WriteLine(FormattableString.Invariant($"{sceneName}: lunch run for {settled:F0} s of game time; {everyone.Count(static c => c.characterMode == Character.CharacterMode.EatLunch)} of {everyone.Count} eating"));
+                // With the trays a player lays on the tables at the serving counter: the hall at its fullest.
+                manager.SetSchoolLunch();
             }
             var rotation = Rotations.FromEuler(view.Angles);
             if (manager?.playerArmature is { } avatar)
