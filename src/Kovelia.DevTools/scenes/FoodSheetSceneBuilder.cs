@@ -11,9 +11,9 @@ namespace Kovelia.DevTools.Scenes;
 /// <summary>
 /// A developer scene of the shops' food laid out on tables, one page at a time
 /// (<see cref="ContactSheet.ShowSheet"/>): the sweets, the cafe's drinks and the restaurant's
-/// plates (served as the restaurant turns them), the sushi sets, the lunch trays, all of them at
-/// once from a customer's distance, and one meal of each shop served on a dining table as the
-/// shops serve it. tools/food-screenshots.script photographs every page.
+/// plates (served as the restaurant turns them), the sushi sets, the lunch trays, all that the
+/// shops sell at once from a customer's distance, and one dish of each shop served on a dining
+/// table as the shops serve it. tools/food-screenshots.script photographs every page.
 /// </summary>
 public static class FoodSheetSceneBuilder
 {
@@ -46,8 +46,8 @@ public static class FoodSheetSceneBuilder
         Page(scene, sheet, [.. cafe, .. plates], 4, new Vector2(0.32f, 0.32f), TableHeight, 40f, distance: 1.2f);
         Page(scene, sheet, [.. sushi], 3, new Vector2(0.34f, 0.24f), TableHeight, 40f, distance: 1.1f);
         Page(scene, sheet, [.. lunch], 2, new Vector2(0.55f, 0.42f), TableHeight, 40f);
-        // From where a customer stands, two and a half metres off, everything at once.
-        Page(scene, sheet, [.. sweets, .. cafe, .. plates, .. sushi, .. lunch], 10, new Vector2(0.32f, 0.36f), TableHeight, 35f, distance: 2.5f, captions: false);
+        // From where a customer stands, two and a half metres off, everything the shops sell at once.
+        Page(scene, sheet, [.. sweets, .. cafe, .. plates, .. sushi], 9, new Vector2(0.3f, 0.34f), TableHeight, 35f, distance: 2.5f, captions: false);
         // One of each shop as it is served: at a dining table half a metre high, shrunk to 0.8, a plate turned onto its back.
         Page(scene, sheet, [Cell.Of(ItemTemplates.Plates[1].Path) with { Rotation = PlateServed, Scale = ServedScale }, Cell.Of(ItemTemplates.CafeDrinks[0].Path) with { Scale = ServedScale }, Cell.Of(ItemTemplates.SushiSets[4].Path) with { Scale = ServedScale }], 3, new Vector2(0.35f, 0.3f), 0.5f, 40f, distance: 0.9f);
     }

@@ -56,7 +56,6 @@ internal static partial class FoodModels
             Tray(b, soup: true);
             Dish(b, MainAt, 0.09f, 0.016f, White);
             b.Lathe(MainAt + new Vector3(-0.01f, 0.013f, 0f), 5, [(0.042f, 0f, Chocolate), (0.036f, 0.018f, Chocolate), (0f, 0.022f, Chocolate.Shade(0.75f))], openBottom: true);
-            b.Face(MainAt + new Vector3(0.055f, 0.0135f, 0.015f), Vector3.UnitY, Vector3.UnitX, 0.025f, 0.03f, Green);
             Bowl(b, SideAt, 0.032f, 0.028f, White, new Rgba32(236, 170, 60));
         }),
     ];

@@ -40,8 +40,10 @@ internal static partial class FoodModels
         Turned(b, new Vector3(-0.01f, PlateWell, 0.01f), -25f, () =>
         {
             b.Ellipsoid(new Vector3(-0.015f, 0.022f, 0f), new Vector3(0.06f, 0.025f, 0.045f), 3, 7, new Rgba32(170, 90, 36));
-            Block(b, new Vector3(0.065f, 0.008f, 0f), new Vector3(0.06f, 0.012f, 0.012f), White);
-            Block(b, new Vector3(0.096f, 0.01f, 0f), new Vector3(0.012f, 0.02f, 0.024f), White);
+            // The bone, ivory so that it shows against the plate.
+            var bone = new Rgba32(232, 218, 186);
+            Block(b, new Vector3(0.065f, 0.012f, 0f), new Vector3(0.06f, 0.012f, 0.012f), bone);
+            Block(b, new Vector3(0.096f, 0.013f, 0f), new Vector3(0.012f, 0.02f, 0.024f), bone);
         });
         b.Sphere(new Vector3(0.06f, PlateWell + 0.014f, -0.055f), 0.014f, 3, 5, Red);
         b.Ellipsoid(new Vector3(-0.06f, PlateWell + 0.018f, -0.06f), new Vector3(0.024f, 0.018f, 0.022f), 3, 5, new Rgba32(52, 140, 52));
