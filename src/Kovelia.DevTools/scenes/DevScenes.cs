@@ -15,10 +15,14 @@ public static class DevScenes
     /// <summary>A hundred people walking in view, for measuring how fast the desktop draws a crowd.</summary>
     public const string PeopleCrowdScene = "PeopleCrowdScene";
 
+    /// <summary>The shops' food and the cafeteria's lunch trays laid out on tables, and served as the shops serve them.</summary>
+    public const string FoodSheetScene = "FoodSheetScene";
+
     public static void RegisterAll(Runtime runtime, PeopleAssets people)
     {
         runtime.Scenes.Register(SmokeScene, SmokeSceneBuilder.Build);
         runtime.Scenes.Register(PeopleSheetScene, scene => PeopleSheetSceneBuilder.Build(scene, people));
         runtime.Scenes.Register(PeopleCrowdScene, scene => PeopleCrowdSceneBuilder.Build(scene, people));
+        runtime.Scenes.Register(FoodSheetScene, FoodSheetSceneBuilder.Build);
     }
 }

@@ -165,6 +165,52 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A solid turned round the vertical through <paramref name="baseCenter"/>: the profile's rings
+    /// (radius, height) run from the bottom outside up and over the top, and may go on down an
+    /// inside and in to the axis (a cup, a bowl, a plate). Each ring after the first paints the band
+    /// that reaches it in its colour; the first ring's colour closes the bottom unless
+    /// <paramref name="openBottom"/> (for what only stands on a table), and a last ring off the
+    /// axis is closed by a lid of its colour. Bands that meet the axis are fans of triangles.
+    /// </summary>
+    public void Lathe(Vector3 baseCenter, int segments, ReadOnlySpan<(float Radius, float Height, Rgba32 Colour)> rings, bool openBottom = false)
+    {
+        var count = Math.Max(segments, 3);
+        for (var r = 1; r < rings.Length; r++)
+        {
+            var colour = rings[r].Colour;
+            for (var s = 0; s < count; s++)
+            {
+                var (a, b) = (OnRing(baseCenter, rings[r - 1], s, count), OnRing(baseCenter, rings[r - 1], s + 1, count));
+                var (c, d) = (OnRing(baseCenter, rings[r], s + 1, count), OnRing(baseCenter, rings[r], s, count));
+                if (rings[r - 1].Radius <= 0f)
+                {
+                    Triangle(a, c, d, colour);
+                }
+                else if (rings[r].Radius <= 0f)
+                {
+                    Triangle(a, b, c, colour);
+                }
+                else
+                {
+                    Quad(a, b, c, d, colour);
+                }
+            }
+        }
+        var last = rings.Length - 1;
+        for (var s = 1; s < count - 1; s++)
+        {
+            if (!openBottom && rings[0].Radius > 0f)
+            {
+                Triangle(OnRing(baseCenter, rings[0], 0, count), OnRing(baseCenter, rings[0], s + 1, count), OnRing(baseCenter, rings[0], s, count), rings[0].Colour);
+            }
+            if (last > 0 && rings[last].Radius > 0f)
+            {
+                Triangle(OnRing(baseCenter, rings[last], 0, count), OnRing(baseCenter, rings[last], s, count), OnRing(baseCenter, rings[last], s + 1, count), rings[last].Colour);
+            }
+        }
+    }
+
     /// <summary>A faceted ball: <paramref name="rings"/> bands of <paramref name="segments"/> faces.</summary>
     public void Sphere(Vector3 center, float radius, int rings, int segments, Rgba32 colour) => Ellipsoid(center, new Vector3(radius), rings, segments, colour);
 
@@ -228,6 +274,13 @@ public sealed class MeshBuilder
     }
 
     private static Vector3 At(Vector2 p, float y) => new(p.X, y, p.Y);
+
+    /// <summary>Corner <paramref name="segment"/> of <paramref name="count"/> round a lathe's ring.</summary>
+    private static Vector3 OnRing(Vector3 center, (float Radius, float Height, Rgba32 Colour) ring, int segment, int count)
+    {
+        var angle = 2f * MathF.PI * segment / count;
+        return center + new Vector3(ring.Radius * MathF.Sin(angle), ring.Height, ring.Radius * MathF.Cos(angle));
+    }
 
     /// <summary>Positive when the outline turns from +x toward +z, which is clockwise seen from above in this world.</summary>
     private static float SignedArea(IReadOnlyList<Vector2> outline)

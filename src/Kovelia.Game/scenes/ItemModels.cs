@@ -193,7 +193,7 @@ internal static class ItemModels
     /// A faceted ball resting on the origin, each face coloured by <paramref name="colourOf"/> of
     /// the direction of its middle from the ball's centre: patterns without textures.
     /// </summary>
-    private static Mesh PatternBall(float radius, int rings, int segments, Func<Vector3, Rgba32> colourOf) => Model(b =>
+    internal static Mesh PatternBall(float radius, int rings, int segments, Func<Vector3, Rgba32> colourOf) => Model(b =>
     {
         var centre = new Vector3(0f, radius, 0f);
         static Vector3 Unit(float polar, float azimuth) => new(MathF.Sin(polar) * MathF.Sin(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(azimuth));
@@ -224,7 +224,7 @@ internal static class ItemModels
         }
     });
 
-    private static Mesh Model(Action<MeshBuilder> build)
+    internal static Mesh Model(Action<MeshBuilder> build)
     {
         var builder = new MeshBuilder();
         build(builder);

@@ -9,11 +9,13 @@ namespace Kovelia.Game.Scenes;
 
 /// <summary>
 /// Registers the templates of the town's pick-ups under "Prefabs/Items/": drinks, food, a ball of
-/// every kind, a coin, a few weapons and the first-aid box. Each template's root is tagged "Item"
-/// and carries the <see cref="Item"/>, its one collider (a sphere for a ball, a box for the rest),
-/// and a dynamic rigid body of the item's real mass that the item's <c>_rigidbody</c> names; the
-/// model hangs under it as "Model". The root stands on the bottom of the item, so a copy placed
-/// at a surface's height rests on it.
+/// every kind, a coin, a few weapons and the first-aid box, and what the shops sell: the sweets,
+/// the cafe's drinks, the restaurant's plates and the sushi sets. Each template's root is tagged
+/// "Item" and carries the <see cref="Item"/>, its one collider (a sphere for a ball, a box for the
+/// rest), and a dynamic rigid body of the item's real mass that the item's <c>_rigidbody</c>
+/// names; the model hangs under it as "Model". The root stands on the bottom of the item, so a
+/// copy placed at a surface's height rests on it; a restaurant plate's bottom faces −z, since it
+/// is served turned onto its back.
 /// </summary>
 public static class ItemTemplates
 {
@@ -32,8 +34,10 @@ public static class ItemTemplates
         /// <summary>A ball's radius; zero for an item that has a box.</summary>
         public float Radius { get; init; }
 
-        /// <summary>The box round a non-ball item, standing on the root.</summary>
+        /// <summary>The box round a non-ball item, standing on the root unless <see cref="BoxCenter"/> says where.</summary>
         public Vector3 Box { get; init; }
+
+        public Vector3? BoxCenter { get; init; }
 
         public string Path => Folder + Name;
     }
@@ -63,13 +67,51 @@ public static class ItemTemplates
 
     public static readonly Kind FirstAidBox = new("FirstAidBox", Item.ItemType.Medicina, 1.5f, ItemModels.FirstAidBox) { Box = ItemModels.FirstAidBoxSize };
 
+    /// <summary>The sweet shop's sweets by the index of their button: sweet i is "dagasi" and i + 1 in two digits.</summary>
+    public static readonly IReadOnlyList<Kind> Sweets =
+    [
+        Served("dagasi01a", Item.ItemType.Food, 0.02f, FoodModels.CornPuffStick),
+        Served("dagasi02a", Item.ItemType.Drink, 0.3f, FoodModels.Ramune),
+        Served("dagasi03a", Item.ItemType.Food, 0.03f, FoodModels.ChocolateBar),
+        Served("dagasi04a", Item.ItemType.Food, 0.03f, FoodModels.Konpeito),
+        Served("dagasi05a", Item.ItemType.Food, 0.015f, FoodModels.SquareGum),
+        Served("dagasi06a", Item.ItemType.Food, 0.025f, FoodModels.SourCandyCup),
+        Served("dagasi07a", Item.ItemType.Food, 0.02f, FoodModels.SwirlLollipop),
+        Served("dagasi08a", Item.ItemType.Food, 0.015f, FoodModels.SquidStick),
+        Served("dagasi09a", Item.ItemType.Food, 0.05f, FoodModels.CaramelBox),
+        Served("dagasi10a", Item.ItemType.Food, 0.02f, FoodModels.YoghurtCup),
+    ];
+
+    /// <summary>The cafe's menu in order: black coffee, milk coffee, cafe latte.</summary>
+    public static readonly IReadOnlyList<Kind> CafeDrinks =
+    [
+        Served("Cafe_01", Item.ItemType.Drink, 0.4f, FoodModels.BlackCoffee),
+        Served("Cafe_02", Item.ItemType.Drink, 0.5f, FoodModels.IcedMilkCoffee),
+        Served("Cafe_03", Item.ItemType.Drink, 0.45f, FoodModels.CafeLatte),
+    ];
+
+    /// <summary>The restaurant's menu in order: bread, chicken, pot-au-feu, sautéed fish, shark fin soup; each lies on its back.</summary>
+    public static readonly IReadOnlyList<Kind> Plates =
+    [
+        Served("Plate_5", Item.ItemType.Food, 0.7f, FoodModels.BreadPlate),
+        Served("Plate_1q", Item.ItemType.Food, 0.9f, FoodModels.ChickenPlate),
+        Served("Plate_3", Item.ItemType.Food, 1.1f, FoodModels.PotAuFeu),
+        Served("Plate_4", Item.ItemType.Food, 0.9f, FoodModels.SauteedFish),
+        Served("Plate_2", Item.ItemType.Food, 1f, FoodModels.SharkFinSoup),
+    ];
+
+    /// <summary>The sushi shop's sets in order, "SushiSetup_" and the set's number from 1.</summary>
+    public static readonly IReadOnlyList<Kind> SushiSets = [.. FoodModels.SushiSets.Select(static (model, i) => Served($"SushiSetup_{i + 1:00}", Item.ItemType.Food, 0.6f, model))];
+
     public static readonly IReadOnlyList<Kind> All =
     [
         Can, PetBottle, MilkCarton, Onigiri, BreadRoll, Bento,
         SoccerBall, BasketBall, FootBall, VolleyBall, BeachBall, TennisBall, BaseBall, GolfBall,
         Coin, KitchenKnife, FireExtinguisher, Pistol, FirstAidBox,
+        .. Sweets, .. CafeDrinks, .. Plates, .. SushiSets,
     ];
 
+    /// <summary>Registers every pick-up, and beside them the cafeteria's lunch trays, which go wherever the shops' food goes.</summary>
     public static void Register(Runtime runtime)
     {
         runtime.Tags.Register(ItemTag);
@@ -77,6 +119,7 @@ public static class ItemTemplates
         {
             runtime.Templates.Register(kind.Path, root => Build(root, kind));
         }
+        SchoolLunchTemplates.Register(runtime);
     }
 
     public static void Build(SceneObject root, Kind kind)
@@ -88,7 +131,7 @@ public static class ItemTemplates
         }
         else
         {
-            root.AddComponent(new BoxCollider { Center = new Vector3(0f, kind.Box.Y * 0.5f, 0f), Size = kind.Box });
+            root.AddComponent(new BoxCollider { Center = kind.BoxCenter ?? new Vector3(0f, kind.Box.Y * 0.5f, 0f), Size = kind.Box });
         }
         var body = root.AddComponent(new RigidBody { Mass = kind.Mass });
         root.AddComponent(new Item
@@ -100,6 +143,13 @@ public static class ItemTemplates
             iValue = kind.Value,
         });
         root.CreateChild("Model").AddComponent(new MeshRenderer { Mesh = kind.Model });
+    }
+
+    /// <summary>Something a shop sells, its box fitted to its model (whichever way the model stands).</summary>
+    private static Kind Served(string name, Item.ItemType type, float mass, Mesh model)
+    {
+        var bounds = model.Bounds;
+        return new Kind(name, type, mass, model) { Box = bounds.Max - bounds.Min, BoxCenter = bounds.Center };
     }
 
     private static Kind BallOf(Item.BallType ball, float mass)
