@@ -64,6 +64,7 @@ public sealed partial class GameManager
             {
                 return;
             }
+            thirdPersonController?.LeaveSpot();
             // The body collider is switched off so the move is not taken as a walk into walls.
             var body = playerArmature!.GetComponentInChildren<CharacterController>();
             if (body is not null)

@@ -92,7 +92,7 @@ public sealed partial class GameManager
     {
         var price = shop.Price.ToString(CultureInfo.InvariantCulture);
         var money = PlayerController().iMoney.ToString(CultureInfo.InvariantCulture);
-        return Japanese ? "値段 " + price + "　　所持金 " + money : "Price " + price + "    Money " + money;
+        return Japanese ? "値段 " + price + "    所持金 " + money : "Price " + price + "    Money " + money;
     }
 
     /// <summary>

@@ -196,6 +196,19 @@ public sealed partial class ThirdPersonController
         }
     }
 
+    /// <summary>
+    /// Ends whatever the avatar is doing at a spot (a seat, a bed, the slide) before it is moved
+    /// elsewhere, so it does not land sitting in the air, or slide on from where it landed.
+    /// </summary>
+    public void LeaveSpot()
+    {
+        if (playerMode == PlayerMode.DoAction || playerState is PlayerState.Sit or PlayerState.Sleep or PlayerState.SliderPool)
+        {
+            targetSliderPool = null;
+            Action_Init_Idle();
+        }
+    }
+
     /// <summary>A seated story pose: the body's physics off and frozen, so nothing moves the avatar off its seat.</summary>
     private void StagePose(string animation)
     {

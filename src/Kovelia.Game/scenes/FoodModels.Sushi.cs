@@ -5,12 +5,19 @@ namespace Kovelia.Game.Scenes;
 
 /// <summary>
 /// The sushi shop's sets, each a different assortment: the first four on a plain wooden board
-/// on two feet, the others in a black lacquer tray lined with red.
+/// on two feet, the others in a black lacquer tray lined with red, on a foot.
 /// </summary>
 internal static partial class FoodModels
 {
     private const float BoardTop = 0.04f;
     private const float LacquerFloor = 0.012f;
+
+    /// <summary>
+    /// The sets in the tray are served 0.1 m higher than the boards (0.125 before they are scaled
+    /// to 0.8): the tray stands on a lacquered foot that reaches that far below its root, down to
+    /// the counter both kinds are set on.
+    /// </summary>
+    public const float TrayFootDepth = 0.125f;
 
     private static Rgba32 Nori => new(30, 40, 32);
     private static Rgba32 Salmon => new(246, 134, 80);
@@ -56,6 +63,7 @@ internal static partial class FoodModels
         var lining = new Rgba32(170, 30, 36);
         b.Lathe(Vector3.Zero, 4, [(r, 0f, lacquer), (r, 0.035f, lacquer), (r * 0.9f, 0.035f, lacquer), (r * 0.9f, LacquerFloor, lining), (0f, LacquerFloor, lining)], openBottom: true);
         b.Transform = outer;
+        Block(b, new Vector3(0f, -TrayFootDepth * 0.5f, 0f), new Vector3(0.24f, TrayFootDepth, 0.14f), lacquer.Shade(1.3f));
         InARow(pieces, LacquerFloor);
     }
 

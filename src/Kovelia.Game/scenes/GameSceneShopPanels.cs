@@ -7,7 +7,8 @@ namespace Kovelia.Game.Scenes;
 
 /// <summary>
 /// The shop panels (the cheap-sweets shop in its red and yellow, the order panel in cafe brown
-/// and cream), the two reward offers, the dress-up frame and the three cat panels.
+/// and cream) with the cafeteria's lunch trays, the two reward offers, the dress-up frame and the
+/// three cat panels.
 /// </summary>
 internal static class GameSceneShopPanels
 {
@@ -15,6 +16,7 @@ internal static class GameSceneShopPanels
 
     public static void Build(Scene scene, GameManager manager)
     {
+        manager.schoolcafeteriaPrefabList = [.. SchoolLunchTemplates.Paths.Select(path => scene.Runtime.Templates.Load(path)!)];
         BuildBuyItem(scene, manager);
         BuildOrderItem(scene, manager);
         BuildRewardOffers(scene, manager);

@@ -3,6 +3,7 @@ using Kovelia.Engine;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
+using Kovelia.Game.Player;
 using Kovelia.Game.Props;
 
 namespace Kovelia.Game.Scenes;
@@ -19,7 +20,7 @@ namespace Kovelia.Game.Scenes;
 /// </summary>
 public static class ItemTemplates
 {
-    public const string Folder = "Prefabs/Items/";
+    public const string Folder = ShopMenu.ItemsFolder;
     public const string ItemTag = Player.PlayerSensor.ItemTag;
 
     /// <summary>One pick-up: what the game sees (type, weapon, ball, value), what physics sees, and its model.</summary>
@@ -67,41 +68,38 @@ public static class ItemTemplates
 
     public static readonly Kind FirstAidBox = new("FirstAidBox", Item.ItemType.Medicina, 1.5f, ItemModels.FirstAidBox) { Box = ItemModels.FirstAidBoxSize };
 
-    /// <summary>The sweet shop's sweets by the index of their button: sweet i is "dagasi" and i + 1 in two digits.</summary>
-    public static readonly IReadOnlyList<Kind> Sweets =
-    [
-        Served("dagasi01a", Item.ItemType.Food, 0.02f, FoodModels.CornPuffStick),
-        Served("dagasi02a", Item.ItemType.Drink, 0.3f, FoodModels.Ramune),
-        Served("dagasi03a", Item.ItemType.Food, 0.03f, FoodModels.ChocolateBar),
-        Served("dagasi04a", Item.ItemType.Food, 0.03f, FoodModels.Konpeito),
-        Served("dagasi05a", Item.ItemType.Food, 0.015f, FoodModels.SquareGum),
-        Served("dagasi06a", Item.ItemType.Food, 0.025f, FoodModels.SourCandyCup),
-        Served("dagasi07a", Item.ItemType.Food, 0.02f, FoodModels.SwirlLollipop),
-        Served("dagasi08a", Item.ItemType.Food, 0.015f, FoodModels.SquidStick),
-        Served("dagasi09a", Item.ItemType.Food, 0.05f, FoodModels.CaramelBox),
-        Served("dagasi10a", Item.ItemType.Food, 0.02f, FoodModels.YoghurtCup),
-    ];
+    /// <summary>The sweet shop's sweets by the index of their button, under the names its menu gives them.</summary>
+    public static readonly IReadOnlyList<Kind> Sweets = OnMenu(
+        ShopMenu.Sweets,
+        (Item.ItemType.Food, 0.02f, FoodModels.CornPuffStick),
+        (Item.ItemType.Drink, 0.3f, FoodModels.Ramune),
+        (Item.ItemType.Food, 0.03f, FoodModels.ChocolateBar),
+        (Item.ItemType.Food, 0.03f, FoodModels.Konpeito),
+        (Item.ItemType.Food, 0.015f, FoodModels.SquareGum),
+        (Item.ItemType.Food, 0.025f, FoodModels.SourCandyCup),
+        (Item.ItemType.Food, 0.02f, FoodModels.SwirlLollipop),
+        (Item.ItemType.Food, 0.015f, FoodModels.SquidStick),
+        (Item.ItemType.Food, 0.05f, FoodModels.CaramelBox),
+        (Item.ItemType.Food, 0.02f, FoodModels.YoghurtCup));
 
     /// <summary>The cafe's menu in order: black coffee, milk coffee, cafe latte.</summary>
-    public static readonly IReadOnlyList<Kind> CafeDrinks =
-    [
-        Served("Cafe_01", Item.ItemType.Drink, 0.4f, FoodModels.BlackCoffee),
-        Served("Cafe_02", Item.ItemType.Drink, 0.5f, FoodModels.IcedMilkCoffee),
-        Served("Cafe_03", Item.ItemType.Drink, 0.45f, FoodModels.CafeLatte),
-    ];
+    public static readonly IReadOnlyList<Kind> CafeDrinks = OnMenu(
+        ShopMenu.Cafe,
+        (Item.ItemType.Drink, 0.4f, FoodModels.BlackCoffee),
+        (Item.ItemType.Drink, 0.5f, FoodModels.IcedMilkCoffee),
+        (Item.ItemType.Drink, 0.45f, FoodModels.CafeLatte));
 
     /// <summary>The restaurant's menu in order: bread, chicken, pot-au-feu, sautéed fish, shark fin soup; each lies on its back.</summary>
-    public static readonly IReadOnlyList<Kind> Plates =
-    [
-        Served("Plate_5", Item.ItemType.Food, 0.7f, FoodModels.BreadPlate),
-        Served("Plate_1q", Item.ItemType.Food, 0.9f, FoodModels.ChickenPlate),
-        Served("Plate_3", Item.ItemType.Food, 1.1f, FoodModels.PotAuFeu),
-        Served("Plate_4", Item.ItemType.Food, 0.9f, FoodModels.SauteedFish),
-        Served("Plate_2", Item.ItemType.Food, 1f, FoodModels.SharkFinSoup),
-    ];
+    public static readonly IReadOnlyList<Kind> Plates = OnMenu(
+        ShopMenu.Restaurant,
+        (Item.ItemType.Food, 0.7f, FoodModels.BreadPlate),
+        (Item.ItemType.Food, 0.9f, FoodModels.ChickenPlate),
+        (Item.ItemType.Food, 1.1f, FoodModels.PotAuFeu),
+        (Item.ItemType.Food, 0.9f, FoodModels.SauteedFish),
+        (Item.ItemType.Food, 1f, FoodModels.SharkFinSoup));
 
-    /// <summary>The sushi shop's sets in order, "SushiSetup_" and the set's number from 1.</summary>
-    public static readonly IReadOnlyList<Kind> SushiSets = [.. FoodModels.SushiSets.Select(static (model, i) => Served($"SushiSetup_{i + 1:00}", Item.ItemType.Food, 0.6f, model))];
+    /// <summary>The sushi shop's sets in order.</summary>
+    public static readonly IReadOnlyList<Kind> SushiSets = OnMenu(ShopMenu.Sushi, [.. FoodModels.SushiSets.Select(static model => (Item.ItemType.Food, 0.6f, model))]);
 
     public static readonly IReadOnlyList<Kind> All =
     [
@@ -146,6 +144,10 @@ public static class ItemTemplates
     }
 
     /// <summary>Something a shop sells, its box fitted to its model (whichever way the model stands).</summary>
+    /// <summary>The food of a shop's menu, entry i named after the menu's template i.</summary>
+    private static Kind[] OnMenu(ShopMenu menu, params (Item.ItemType Type, float Mass, Mesh Model)[] foods)
+        => [.. foods.Select((food, i) => Served(menu.Templates[i][Folder.Length..], food.Type, food.Mass, food.Model))];
+
     private static Kind Served(string name, Item.ItemType type, float mass, Mesh model)
     {
         var bounds = model.Bounds;

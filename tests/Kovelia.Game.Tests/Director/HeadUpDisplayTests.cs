@@ -113,14 +113,14 @@ public sealed class HeadUpDisplayTests : IDisposable
         Assert.Equal(("(L1)Menu", "(R2)Fly", "(A)Jump"), (run.Manager.textOperation_L1.Text, run.Manager.textOperation_R2.Text, run.Manager.textOperation_A.Text));
     }
 
-    /// <summary>The button's line is followed by what the button does that logs: R2 takes off.</summary>
+    /// <summary>The button's line is followed by what the button does that logs: R1 looks for a spot, R2 takes off.</summary>
     [Theory]
     [InlineData(Key.One, "KeyCode.F1:", "PushButton L1:", "", "CanvasMenu")]
     [InlineData(Key.F1, "KeyCode.F1:", "PushButton L1:", "", "CanvasMenu")]
     [InlineData(Key.Two, "KeyCode.F2:", "PushButton L2:", "", "CanvasSwitchClothes")]
     [InlineData(Key.F2, "KeyCode.F2:", "PushButton L2:", "", "CanvasSwitchClothes")]
-    [InlineData(Key.Three, "KeyCode.F3:", "PushButton R1:", "", "UI_Canvas_PawnInputs_Joysticks")]
-    [InlineData(Key.F3, "KeyCode.F3:", "PushButton R1:", "", "UI_Canvas_PawnInputs_Joysticks")]
+    [InlineData(Key.Three, "KeyCode.F3:", "PushButton R1:", "DoActionObject()", "UI_Canvas_PawnInputs_Joysticks")]
+    [InlineData(Key.F3, "KeyCode.F3:", "PushButton R1:", "DoActionObject()", "UI_Canvas_PawnInputs_Joysticks")]
     [InlineData(Key.Four, "KeyCode.F4:", "PushButton R2:", "#111 Fly_Start", "UI_Canvas_PawnInputs_Joysticks")]
     [InlineData(Key.F4, "KeyCode.F4:", "PushButton R2:", "#111 Fly_Start", "UI_Canvas_PawnInputs_Joysticks")]
     public void A_shortcut_key_presses_its_shoulder_button(Key key, string keyLine, string buttonLine, string effectLine, string shownPanel)
@@ -136,7 +136,7 @@ public sealed class HeadUpDisplayTests : IDisposable
     [Theory]
     [InlineData("L1", "PushButton L1:", "", "CanvasMenu")]
     [InlineData("L2", "PushButton L2:", "", "CanvasSwitchClothes")]
-    [InlineData("R1", "PushButton R1:", "", "UI_Canvas_PawnInputs_Joysticks")]
+    [InlineData("R1", "PushButton R1:", "DoActionObject()", "UI_Canvas_PawnInputs_Joysticks")]
     [InlineData("R2", "PushButton R2:", "#111 Fly_Start", "UI_Canvas_PawnInputs_Joysticks")]
     public void An_on_screen_shoulder_button_does_what_its_key_does(string button, string buttonLine, string effectLine, string shownPanel)
     {

@@ -147,6 +147,26 @@ public sealed class ObjectActionTests : IDisposable
         Assert.True(slide.iCurrentActionPoint >= point && Avatar.Position.Y < riding.Y, "the ride goes on down");
     }
 
+    [Theory]
+    [InlineData(ActionObject.ActionType.Sit)]
+    [InlineData(ActionObject.ActionType.Sleep)]
+    [InlineData(ActionObject.ActionType.SliderPool)]
+    public void A_place_button_gets_the_avatar_up_and_it_lands_on_its_feet(ActionObject.ActionType type)
+    {
+        Start();
+        ComeUpTo(Spot(type));
+        run.Tap(Key.Three);
+        run.Advance(0.5f);
+
+        run.Manager.GoPlace(0);
+        run.Advance(1f);
+
+        var landing = run.Manager.placeInfo!.worpPositionList[0];
+        Assert.Equal((PlayerMode.Idle, PlayerState.Idle), (Player.playerMode, Player.playerState));
+        Assert.True(new Vector2(Avatar.Position.X - landing.X, Avatar.Position.Z - landing.Z).Length() < 0.1f, $"at {Avatar.Position}, the landing point is {landing}");
+        Assert.True(Player.GetComponent<CharacterController>()!.Enabled);
+    }
+
     [Fact]
     public void On_a_bed_the_avatar_lies_until_the_stick_gets_it_up_and_walking_off_the_bed()
     {

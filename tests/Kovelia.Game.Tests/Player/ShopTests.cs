@@ -211,8 +211,7 @@ public sealed class ShopTests : IDisposable
 
         run.Advance(5.5f);
         Assert.True(Player.GetComponent<CharacterController>()!.Enabled, "the meal over, the avatar can walk again");
-        Player.GetComponent<PawnInputs>()!.move = new Vector2(0f, -1f);
-        run.Advance(2f);
+        ComeUpTo(Spot(ActionObject.ActionType.Dagasiya));
 
         Assert.True(dish.IsDestroyed);
         Assert.Null(seat.item);

@@ -106,7 +106,14 @@ public sealed class ItemTemplateTests
         var outside = Vector3.Max(min - model.Min, model.Max - max);
         Assert.True(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)) < 1e-4f, $"the box {min}..{max} of {path} leaves out part of its model {model.Min}..{model.Max}");
         Assert.True(Vector3.Distance(min, model.Min) < 0.01f && Vector3.Distance(max, model.Max) < 0.01f, $"the box {min}..{max} of {path} is loose round its model {model.Min}..{model.Max}");
-        Assert.True(MathF.Abs(model.Min.Y) < 1e-4f || (list == nameof(ItemTemplates.Plates) && MathF.Abs(model.Min.Z) < 1e-4f), $"{path} does not stand on its root: its model starts at {model.Min}");
+        // A plate lies on its back once served; a tray of sushi reaches below its root to the counter on its foot.
+        var bottom = list switch
+        {
+            nameof(ItemTemplates.Plates) => model.Min.Z,
+            nameof(ItemTemplates.SushiSets) when index >= 4 => model.Min.Y + FoodModels.TrayFootDepth,
+            _ => model.Min.Y,
+        };
+        Assert.True(MathF.Abs(bottom) < 1e-4f, $"{path} does not stand on its root: its model starts at {model.Min}");
     }
 
     public static TheoryData<string> PlatePaths => [.. ItemTemplates.Plates.Select(static k => k.Path)];

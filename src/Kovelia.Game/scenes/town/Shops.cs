@@ -169,12 +169,14 @@ internal static class Shops
             g.Face(new Vector3(289.5f - 0.75f + i * 0.5f, floor + 1.85f, plan.MinZ - 0.05f), -Vector3.UnitZ, Vector3.UnitX, 0.46f, 0.5f, Palette.SushiNavy, SurfaceKind.Thin);
         }
         var inside = shell.Inside;
-        var counter = new PlanRect(inside.MinX + 1.5f, inside.MaxZ - 3.6f, inside.MaxX - 1.5f, inside.MaxZ - 2.8f);
-        Props.Counter(g, counter, floor, 0.6f, Palette.WoodLight, Palette.WoodLight);
+        // The sets are served on the counter half a metre ahead of the seat, so it is a dining
+        // table's height and reaches that far toward the seats.
+        var counter = new PlanRect(inside.MinX + 1.5f, inside.MaxZ - 3.9f, inside.MaxX - 1.5f, inside.MaxZ - 2.8f);
+        Props.Counter(g, counter, floor, DiningTable, Palette.WoodLight, Palette.WoodDark);
         g.Box(new PlanRect(counter.MinX, counter.MaxZ, counter.MaxX, counter.MaxZ + 0.6f), floor, floor + 1.1f, Palette.SushiNavy);
         for (var x = counter.MinX + 0.7f; x < counter.MaxX - 0.4f; x += 1.2f)
         {
-            var seat = new Vector3(x, floor, counter.MinZ - 0.5f);
+            var seat = new Vector3(x, floor, counter.MinZ - 0.2f);
             Props.Place(g, Props.Chair, seat + new Vector3(0f, 0f, -0.1f), 0f);
             Spots.Action(g, seat, 0f, ActionObject.ActionType.SushiShop);
         }
