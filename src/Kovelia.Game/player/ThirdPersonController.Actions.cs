@@ -62,12 +62,7 @@ public sealed partial class ThirdPersonController
     }
 
     /// <summary>Drinks seated, the mode as it was.</summary>
-    public void Action_SitDrink()
-    {
-        playerState = PlayerState.Sit;
-        _animator?.CrossFade("Chair-Drink");
-        fLastActionTime = 0f;
-    }
+    public void Action_SitDrink() => Pose(playerMode, PlayerState.Sit, "Chair-Drink");
 
     /// <summary>
     /// Drinks the served cup at a cafe seat. Unlike the bare drink it holds the do-action mode,
@@ -75,32 +70,10 @@ public sealed partial class ThirdPersonController
     /// placement leaves the character controller off, and without the end of the mode nothing
     /// would switch it on again, leaving the player seated for good.
     /// </summary>
-    public void Action_SitDrink(Vector3 position, Vector3 rotation)
-    {
-        try
-        {
-            PlaceAtSeat(position, rotation);
-            Pose(PlayerMode.DoAction, PlayerState.Sit, "Chair-Drink");
-        }
-        catch (Exception failure)
-        {
-            Core.CaughtFailure.Log(Log, failure);
-        }
-    }
+    public void Action_SitDrink(Vector3 position, Vector3 rotation) => SeatedPose(position, rotation, "Chair-Drink");
 
     /// <summary>Eats the served dish at a restaurant or sushi seat.</summary>
-    public void Action_SitEat(Vector3 position, Vector3 rotation)
-    {
-        try
-        {
-            PlaceAtSeat(position, rotation);
-            Pose(PlayerMode.DoAction, PlayerState.Sit, "Chair-Eat");
-        }
-        catch (Exception failure)
-        {
-            Core.CaughtFailure.Log(Log, failure);
-        }
-    }
+    public void Action_SitEat(Vector3 position, Vector3 rotation) => SeatedPose(position, rotation, "Chair-Eat");
 
     /// <summary>Sits on a toilet; the caller has set the avatar on it.</summary>
     public void Action_Piss() => Pose(PlayerMode.DoAction, PlayerState.Piss, "Sit");
@@ -109,12 +82,7 @@ public sealed partial class ThirdPersonController
     public void Action_Piss_Stand() => Pose(PlayerMode.DoAction, PlayerState.PissStand, "Idle");
 
     /// <summary>Lies down. The mode stays; the avatar lies until the stick moves it (the ground step keeps <c>Sleep</c> like a seat).</summary>
-    public void Action_Sleep()
-    {
-        playerState = PlayerState.Sleep;
-        _animator?.CrossFade("Lie");
-        fLastActionTime = 0f;
-    }
+    public void Action_Sleep() => Pose(playerMode, PlayerState.Sleep, "Lie");
 
     /// <summary>
     /// Lies down on a bed: set on the bed's spot, facing along it, then <see cref="Action_Sleep"/>.
@@ -148,9 +116,7 @@ public sealed partial class ThirdPersonController
     {
         try
         {
-            playerState = PlayerState.Sit;
-            _animator?.CrossFade("Sitting_Mobile_Texting");
-            fLastActionTime = 0f;
+            Pose(playerMode, PlayerState.Sit, "Sitting_Mobile_Texting");
         }
         catch (Exception failure)
         {
@@ -215,6 +181,20 @@ public sealed partial class ThirdPersonController
         try
         {
             FreezeBody();
+            Pose(PlayerMode.DoAction, PlayerState.Sit, animation);
+        }
+        catch (Exception failure)
+        {
+            Core.CaughtFailure.Log(Log, failure);
+        }
+    }
+
+    /// <summary>A pose at a shop's seat, placed first; it holds the do-action mode.</summary>
+    private void SeatedPose(Vector3 position, Vector3 rotation, string animation)
+    {
+        try
+        {
+            PlaceAtSeat(position, rotation);
             Pose(PlayerMode.DoAction, PlayerState.Sit, animation);
         }
         catch (Exception failure)

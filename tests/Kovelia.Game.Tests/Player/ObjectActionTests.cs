@@ -26,20 +26,14 @@ public sealed class ObjectActionTests : IDisposable
 
     private string Playing => Player.GetComponentInChildren<Animator>()!.CurrentStateName!;
 
-    private ActionObject Spot(ActionObject.ActionType type)
-        => run.Scene.Objects.SelectMany(o => o.Components.OfType<ActionObject>()).First(a => a.actionType == type);
+    private ActionObject Spot(ActionObject.ActionType type) => run.Spot(type);
 
-    /// <summary>Walks the avatar up to <paramref name="spot"/> from behind, facing the way the spot faces, as a player comes to a seat.</summary>
     private void ComeUpTo(ActionObject spot)
     {
-        var body = Player.GetComponent<CharacterController>()!;
-        body.Enabled = false;
-        Avatar.Position = spot.Transform.Position - (spot.Transform.Forward * 0.5f) + new Vector3(0f, 0.05f, 0f);
-        Avatar.Rotation = spot.Transform.Rotation;
-        body.Enabled = true;
-        run.Frames(3);
+        run.ComeUpTo(spot);
         Assert.Same(spot, run.Manager.GetNearestActionObject());
     }
+
 
     private void Start()
     {

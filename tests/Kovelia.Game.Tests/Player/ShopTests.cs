@@ -25,8 +25,9 @@ public sealed class ShopTests : IDisposable
 
     private Kovelia.Engine.Scenes.Transform Avatar => run.Manager.playerArmature!.Transform;
 
-    private ActionObject Spot(ActionObject.ActionType type)
-        => run.Scene.Objects.SelectMany(o => o.Components.OfType<ActionObject>()).First(a => a.actionType == type);
+    private ActionObject Spot(ActionObject.ActionType type) => run.Spot(type);
+
+    private void ComeUpTo(ActionObject spot) => run.ComeUpTo(spot);
 
     private void Start(int language = 0)
     {
@@ -35,15 +36,6 @@ public sealed class ShopTests : IDisposable
         run.Advance(1f);
     }
 
-    private void ComeUpTo(ActionObject spot)
-    {
-        var body = Player.GetComponent<CharacterController>()!;
-        body.Enabled = false;
-        Avatar.Position = spot.Transform.Position - (spot.Transform.Forward * 0.5f) + new Vector3(0f, 0.05f, 0f);
-        Avatar.Rotation = spot.Transform.Rotation;
-        body.Enabled = true;
-        run.Frames(3);
-    }
 
     /// <summary>At the spot, R1, with <paramref name="money"/> in the purse.</summary>
     private ActionObject OpenShop(ActionObject.ActionType type, int money)
