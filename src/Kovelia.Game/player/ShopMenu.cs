@@ -22,13 +22,12 @@ public sealed record ShopMenu(ActionObject.ActionType Shop, int Price, IReadOnly
 
     public static readonly ShopMenu Sushi = new(ActionObject.ActionType.SushiShop, 1000, Numbered("SushiSetup_{0:00}", 9));
 
-    /// <summary>The menu of the seat's shop; null for a spot that serves nothing.</summary>
-    public static ShopMenu? At(ActionObject.ActionType spot) => spot switch
+    /// <summary>The menu of the shop a seat of <paramref name="spot"/>'s kind is served from; null for a spot where nothing is served.</summary>
+    public static ShopMenu? AtSeat(ActionObject.ActionType spot) => spot switch
     {
         ActionObject.ActionType.Cafe => Cafe,
         ActionObject.ActionType.Restaurant => Restaurant,
         ActionObject.ActionType.SushiShop => Sushi,
-        ActionObject.ActionType.Dagasiya => Sweets,
         _ => null,
     };
 

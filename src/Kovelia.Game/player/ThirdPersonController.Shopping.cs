@@ -81,8 +81,7 @@ public sealed partial class ThirdPersonController
         {
             var manager = gameManager ?? throw new InvalidOperationException("there is no game manager to say which seat the order is for");
             var seat = manager.targetActionObject;
-            var menu = seat is null || seat.actionType == ActionObject.ActionType.Dagasiya ? null : ShopMenu.At(seat.actionType);
-            if (seat is null || menu is null)
+            if (seat is null || ShopMenu.AtSeat(seat.actionType) is not { } menu)
             {
                 Log.Info("ThirdPersonController::Action_OrderItem: the seat serves nothing");
                 manager.Close_CanvasOrderItem();

@@ -87,7 +87,8 @@ public sealed class ShopTests : IDisposable
         Assert.Contains("UI_Canvas_PawnInputs_Joysticks", run.ShownPanels());
         var bought = type == ActionObject.ActionType.Dagasiya ? Player.rightItem : Spot(type).item;
         Assert.NotNull(bought);
-        Assert.Equal(ShopMenu.At(type)!.Templates[lastButton], "Prefabs/Items/" + bought.SceneObject.Name);
+        var menu = type == ActionObject.ActionType.Dagasiya ? ShopMenu.Sweets : ShopMenu.AtSeat(type)!;
+        Assert.Equal(menu.Templates[lastButton], "Prefabs/Items/" + bought.SceneObject.Name);
     }
 
     [Fact]
