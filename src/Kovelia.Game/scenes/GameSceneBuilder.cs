@@ -17,8 +17,8 @@ public static class GameSceneBuilder
 
     /// <summary>
     /// The same build a part at a time, yielding the share done after each part, so that a load
-    /// from the title spreads it over frames and its bar moves. The shares follow what each part
-    /// took when measured: the town is most of it, the people most of the rest.
+    /// from the title spreads it over frames and its bar moves. The shares are rough: the town is
+    /// the largest part, the people the next.
     /// </summary>
     public static IEnumerable<float> BuildInSteps(Scene scene)
     {

@@ -108,11 +108,11 @@ internal static class TitleScenePanels
     {
         var panel = PanelKit.HiddenPanel(scene, "CanvasNowLoading", sortingOrder: 20);
         manager.canvasNowLoading = panel;
-        var size = new Vector2(960f, 300f);
+        var size = new Vector2(960f, 290f);
         PanelKit.Window(panel, size, "Now loading   読み込み中", PanelKit.Sky);
         var bar = panel.FindChild("Window")!.CreateChild("SliderNowLoading");
         bar.AddComponent<UiRect>();
-        PanelKit.Place(bar, 60f, 170f, size.X - 120f, 64f);
+        PanelKit.Place(bar, 60f, 140f, size.X - 120f, 110f);
         // Not interactable: the bar shows the load's progress, the player cannot drag it.
         manager.sliderNowLoading = bar.AddComponent(new Slider { Interactable = false });
     }
