@@ -50,11 +50,8 @@ internal static class TitleScenePanels
 
     private static void BuildSlotList(SceneObject canvas, TitleManager manager)
     {
-        var group = Group(canvas, "ObjectLoadGame");
-        manager.objectLoadGame = group;
         var size = new Vector2(1240f, 690f);
-        var (window, _) = PanelKit.Window(group, size, "Continue   つづきから", PanelKit.Sky);
-        PanelKit.Place(window, (1920f - size.X) / 2f, 370f, size.X, size.Y);
+        (manager.objectLoadGame, var window) = ListWindow(canvas, "ObjectLoadGame", "Continue   つづきから", PanelKit.Sky, size, 370f);
 
         const float rowLeft = 40f;
         const float rowWidth = 1160f;
@@ -79,11 +76,8 @@ internal static class TitleScenePanels
 
     private static void BuildStageList(SceneObject canvas, TitleManager manager)
     {
-        var group = Group(canvas, "ObjectStoryMode");
-        manager.objectStoryMode = group;
         var size = new Vector2(1300f, 590f);
-        var (window, _) = PanelKit.Window(group, size, "Story   ストーリー", PanelKit.Leaf);
-        PanelKit.Place(window, (1920f - size.X) / 2f, 390f, size.X, size.Y);
+        (manager.objectStoryMode, var window) = ListWindow(canvas, "ObjectStoryMode", "Story   ストーリー", PanelKit.Leaf, size, 390f);
 
         const int columns = 5;
         const float width = 228f;
@@ -124,6 +118,15 @@ internal static class TitleScenePanels
         group.AddComponent<UiRect>().FillParent();
         group.SetActive(false);
         return group;
+    }
+
+    /// <summary>A list that takes the main choices' place: a group holding a titled window of <paramref name="size"/> under the game's name.</summary>
+    private static (SceneObject Group, SceneObject Window) ListWindow(SceneObject canvas, string groupName, string title, Vector4 barColour, Vector2 size, float top)
+    {
+        var group = Group(canvas, groupName);
+        var (window, _) = PanelKit.Window(group, size, title, barColour);
+        PanelKit.Place(window, (1920f - size.X) / 2f, top, size.X, size.Y);
+        return (group, window);
     }
 
     private static void BackButton(SceneObject window, Vector2 windowSize, Action back)

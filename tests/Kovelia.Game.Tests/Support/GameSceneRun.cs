@@ -10,6 +10,7 @@ using Kovelia.Game.Director;
 using Kovelia.Game.Player;
 using Kovelia.Game.Population;
 using Kovelia.Game.Scenes;
+using Kovelia.Game.Title;
 
 namespace Kovelia.Game.Tests.Support;
 
@@ -51,6 +52,9 @@ public sealed class GameSceneRun : IDisposable
     public Scene Scene => Runtime.ActiveScene!;
 
     public GameManager Manager => Scene.FindQuietly("GameManager")!.GetComponent<GameManager>()!;
+
+    /// <summary>The title scene's manager, while the title scene is the active one.</summary>
+    public TitleManager Title => Scene.FindQuietly("TitleManager")!.GetComponent<TitleManager>()!;
 
     /// <summary>The avatar's controller; null in a run started without the avatar.</summary>
     public ThirdPersonController? Player { get; private set; }

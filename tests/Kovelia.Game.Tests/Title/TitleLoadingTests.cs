@@ -17,7 +17,7 @@ public sealed class TitleLoadingTests : IDisposable
     /// <summary>Far more than a load takes: the game scene is built in a handful of frames.</summary>
     private const int MaxLoadFrames = 600;
 
-    private TitleManager Title => run.Scene.FindQuietly("TitleManager")!.GetComponent<TitleManager>()!;
+    private TitleManager Title => run.Title;
 
     [Fact]
     public void A_new_game_loads_the_game_scene_behind_a_bar_that_stays_at_nine_tenths_or_less_until_the_scene_is_released()

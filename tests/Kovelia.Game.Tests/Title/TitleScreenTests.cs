@@ -15,7 +15,7 @@ public sealed class TitleScreenTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    private TitleManager Title => run.Scene.FindQuietly("TitleManager")!.GetComponent<TitleManager>()!;
+    private TitleManager Title => run.Title;
 
     [Fact]
     public void The_title_opens_on_the_main_choices_with_the_loading_panel_hidden()
