@@ -1,5 +1,6 @@
 using Kovelia.Engine.Logging;
 using Kovelia.Game.Director;
+using Kovelia.Game.Player;
 using Kovelia.Game.Scenes;
 using Kovelia.Game.Tests.Support;
 using Kovelia.Game.Title;
@@ -70,6 +71,22 @@ public sealed class TitleLoadingTests : IDisposable
 
         Assert.Equal((slot, stage), (run.Preferences.iSelectSlotNo, run.Preferences.iSelectStageNo));
         Assert.True(Title.canvasNowLoading.ActiveSelf, "with no advertisement ready the load starts at once");
+    }
+
+    [Fact]
+    public void A_slot_continued_from_the_title_is_the_game_the_game_scene_opens_with()
+    {
+        var saved = SlotTexts.Complete();
+        run.Store.SaveText(SaveData.Key(1), SlotTexts.Text());
+        run.StartAtTitle().Frames(1);
+        run.Click("ButtonStartLoad");
+
+        run.Click("ButtonLoadGame (1)");
+        FramesWhileOnTheTitle();
+        run.Advance(1f);
+
+        var player = run.Scene.FindQuietly("/PlayerArmature")!.GetComponent<ThirdPersonController>()!;
+        Assert.Equal((saved.iMoney, saved.iLevel), (player.iMoney, player.iLevel));
     }
 
     [Theory]
