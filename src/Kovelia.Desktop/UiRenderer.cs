@@ -125,7 +125,12 @@ internal sealed class UiRenderer(Runtime runtime, FontLibrary fonts, SpriteLibra
         var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackHeight) * 0.5f, rect.Width, trackHeight);
         Raylib.DrawRectangleRounded(track, 1f, 8, TrackColour);
         var filled = track with { Width = track.Width * slider.NormalizedValue };
-        Raylib.DrawRectangleRounded(filled, 1f, 8, slider.Interactable ? FillColour : TrackColour);
+        Raylib.DrawRectangleRounded(filled, 1f, 8, FillColour);
+        // A slider the player cannot move is a progress bar: no handle to suggest otherwise.
+        if (!slider.Interactable)
+        {
+            return;
+        }
         var handle = new Vector2(track.X + filled.Width, rect.Y + rect.Height * 0.5f);
         Raylib.DrawCircleV(handle, rect.Height * 0.5f, HandleColour);
         Raylib.DrawCircleLinesV(handle, rect.Height * 0.5f, new Color(120, 120, 120, 255));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kovelia.Engine.Advertising;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Physics;
@@ -52,6 +53,9 @@ public sealed class Runtime
     public TemplateCatalogue Templates { get; }
 
     public SceneCatalogue Scenes { get; } = new();
+
+    /// <summary>The advertising units, shared by every scene's advertising controller.</summary>
+    public AdvertisingService Ads { get; } = new();
 
     /// <summary>The names of the 32 physics layers, shared by every scene.</summary>
     public LayerTable Layers { get; }

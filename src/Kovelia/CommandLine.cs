@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kovelia.Game.Scenes;
 
 namespace Kovelia;
 
@@ -26,9 +27,18 @@ public sealed class CommandLine
     /// <summary>The place of the place table to take the player to once the game scene has started, or null.</summary>
     public int? Place { get; private init; }
 
+    /// <summary>The save slot (0 to 2) to start the game scene with, as if picked on the title, or null.</summary>
+    public int? Slot { get; private init; }
+
+    /// <summary>The story stage (1 to 10) to start the game scene with, as if picked on the title, or null.</summary>
+    public int? Stage { get; private init; }
+
+    /// <summary>The scene named by --scene; the game scene when a slot or a stage is picked without it; otherwise null (the title).</summary>
+    public string? StartScene => Scene ?? (Slot is not null || Stage is not null ? GameScenes.GameScene : null);
+
     public string? Error { get; private init; }
 
-    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE] [--lang en|ja] [--place N]";
+    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--slot 0-2] [--stage 1-10] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE] [--lang en|ja] [--place N]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -41,6 +51,8 @@ public sealed class CommandLine
         var window = new Vector2(1280, 720);
         int? language = null;
         int? place = null;
+        int? slot = null;
+        int? stage = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -106,6 +118,18 @@ public sealed class CommandLine
                     }
                     place = placeNo;
                     break;
+                case "--slot":
+                    if (!TryNumber(args, ref i, 0, 2, out slot))
+                    {
+                        return Fail("--slot needs a save slot from 0 to 2, for example --slot 1");
+                    }
+                    break;
+                case "--stage":
+                    if (!TryNumber(args, ref i, 1, 10, out stage))
+                    {
+                        return Fail("--stage needs a story stage from 1 to 10, for example --stage 3");
+                    }
+                    break;
                 default:
                     return Fail($"unknown option '{flag}'");
             }
@@ -114,7 +138,11 @@ public sealed class CommandLine
         {
             return Fail("--screenshot needs --frames N: the picture is taken after the last frame");
         }
-        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window, Language = language, Place = place };
+        if ((slot is not null || stage is not null) && scene is not null && scene != GameScenes.GameScene)
+        {
+            return Fail($"--slot and --stage start the game scene; leave out --scene {scene}");
+        }
+        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window, Language = language, Place = place, Slot = slot, Stage = stage };
     }
 
     private static CommandLine Fail(string message) => new() { Error = message };
@@ -132,6 +160,17 @@ public sealed class CommandLine
         }
         size = default;
         return false;
+    }
+
+    private static bool TryNumber(IReadOnlyList<string> args, ref int i, int min, int max, out int? number)
+    {
+        number = null;
+        if (!TryValue(args, ref i, out var text) || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+        {
+            return false;
+        }
+        number = value;
+        return true;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string? value)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kovelia;
 using Kovelia.Desktop;
 using Kovelia.DevTools;
@@ -74,7 +75,7 @@ var preferences = CommonClass.commonUtil;
 preferences.Connect(store, log);
 DevScenes.RegisterAll(runtime, GameScenes.RegisterAll(runtime));
 
-var sceneName = options.Scene ?? GameScenes.TitleScene;
+var sceneName = options.StartScene ?? GameScenes.TitleScene;
 if (!runtime.Scenes.Contains(sceneName))
 {
     Console.Error.WriteLine($"unknown scene '{sceneName}'; the scenes are {string.Join(", ", runtime.Scenes.Names)}");
@@ -125,6 +126,15 @@ using (window)
             return CouldNotStart;
         }
     }
+    // The title's choice, made on the command line instead: the game scene reads it at its start.
+    if (options.Slot is { } slot)
+    {
+        preferences.iSelectSlotNo = slot;
+    }
+    if (options.Stage is { } stage)
+    {
+        preferences.iSelectStageNo = stage;
+    }
     // Taken before the line that says the game is starting, so a signal after it always ends the run cleanly.
     using var stopSignal = new StopSignal();
     log.Info($"Kovelia starting {(window is null ? "headless" : "in a window")} in scene '{sceneName}', data folder {dataFolder}");
@@ -142,7 +152,7 @@ using (window)
         // Input scripts frame the school's events with it (tools/event-screenshots.script).
         scene.Create("EventView").AddComponent<EventView>();
     }
-    var frames = window is null ? RunHeadless(runtime, options, script, stopSignal) : RunWindow(window, options, script, stopSignal);
+    var frames = window is null ? RunHeadless(runtime, options, script, stopSignal) : RunWindow(window, options, script, stopSignal, log);
     Console.WriteLine($"frames={frames} errors={log.ErrorCount}");
 }
 return 0;
@@ -170,11 +180,16 @@ static long RunHeadless(Runtime runtime, CommandLine options, ScriptPlayer? scri
     return frames;
 }
 
-static long RunWindow(DesktopHost window, CommandLine options, ScriptPlayer? script, StopSignal stopSignal)
+static long RunWindow(DesktopHost window, CommandLine options, ScriptPlayer? script, StopSignal stopSignal, Log log)
 {
     window.ExtraInput = script;
     window.Run(options.Frames, stop: () => stopSignal.IsRequested || (options.Frames is null && script is { IsFinished: true }), afterDraw: host =>
     {
+        if (host.Frames == 1)
+        {
+            // The start-up bar: the first picture within 2 s of launch.
+            log.Info($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after launch");
+        }
         script?.CapturePendingScreenshots();
         if (options.Screenshot is not null && host.Frames == options.Frames)
         {

@@ -1,26 +1,54 @@
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Storage;
 
-// Saves a value for a test to read back after killing this process: args are the data folder, the
-// key, and a file holding the text. "saved" on stdout means that save has returned. The loop after
-// it keeps a write in flight, so the kill lands while the store is busy, as a real crash would.
-if (args.Length != 3)
+// Saves values for a test to read back after killing this process. Two ways to run it:
+//   <data folder> <key> <file with the text>: saves that text, says "saved", then keeps a write
+//     in flight without end, so the kill lands while the store is busy, as a real crash would.
+//   <data folder> <key> <file A> <file B> <saves>: saves A and B by turns under the key, saying
+//     "saved N" after the N-th save has returned, and ends after the last.
+switch (args.Length)
 {
-    Console.Error.WriteLine("usage: Kovelia.StoreCrashWriter <data folder> <key> <file with the text to save>");
-    return 2;
+    case 3:
+        return SaveThenFill(args[0], args[1], File.ReadAllText(args[2]));
+    case 5 when int.TryParse(args[4], out var saves) && saves > 0:
+        return Alternate(args[0], args[1], [File.ReadAllText(args[2]), File.ReadAllText(args[3])], saves);
+    default:
+        Console.Error.WriteLine("usage: Kovelia.StoreCrashWriter <data folder> <key> <file with the text to save>");
+        Console.Error.WriteLine("   or: Kovelia.StoreCrashWriter <data folder> <key> <file A> <file B> <number of saves>");
+        return 2;
 }
 
-var log = new Log();
-log.AddSink(new ConsoleLogSink());
-using var store = new KeyValueStore(args[0], log);
-store.SaveText(args[1], File.ReadAllText(args[2]));
-// The test may read "filler" too, so it always exists before the kill can come.
-store.SaveText(Filler.Key, Filler.Text(0));
-Console.Out.WriteLine("saved");
-Console.Out.Flush();
-for (var round = 1; ; round++)
+static int SaveThenFill(string folder, string key, string text)
 {
-    store.SaveText(Filler.Key, Filler.Text(round));
+    using var store = Open(folder);
+    store.SaveText(key, text);
+    // The test may read "filler" too, so it always exists before the kill can come.
+    store.SaveText(Filler.Key, Filler.Text(0));
+    Console.Out.WriteLine("saved");
+    Console.Out.Flush();
+    for (var round = 1; ; round++)
+    {
+        store.SaveText(Filler.Key, Filler.Text(round));
+    }
+}
+
+static int Alternate(string folder, string key, string[] texts, int saves)
+{
+    using var store = Open(folder);
+    for (var n = 1; n <= saves; n++)
+    {
+        store.SaveText(key, texts[n % 2]);
+        Console.Out.WriteLine("saved " + n);
+        Console.Out.Flush();
+    }
+    return 0;
+}
+
+static KeyValueStore Open(string folder)
+{
+    var log = new Log();
+    log.AddSink(new ConsoleLogSink());
+    return new KeyValueStore(folder, log);
 }
 
 /// <summary>The texts the loop overwrites: each is one letter repeated, so a torn one shows.</summary>

@@ -35,6 +35,15 @@ public sealed class CommandLineTests
     [InlineData("--place", "25")]
     [InlineData("--place", "-1")]
     [InlineData("--place", "gate")]
+    [InlineData("--slot")]
+    [InlineData("--slot", "3")]
+    [InlineData("--slot", "-1")]
+    [InlineData("--slot", "one")]
+    [InlineData("--stage", "0")]
+    [InlineData("--stage", "11")]
+    [InlineData("--stage", "--headless")]
+    [InlineData("--scene", "TitleScene", "--slot", "1")]
+    [InlineData("--stage", "2", "--scene", "TitleScene")]
     public void A_command_line_that_makes_no_sense_is_refused_with_a_reason(params string[] args)
     {
         Assert.NotNull(CommandLine.Parse(args).Error);
@@ -62,6 +71,21 @@ public sealed class CommandLineTests
         Assert.Equal(place, options.Place);
     }
 
+    [Theory]
+    [InlineData(new[] { "--slot", "0" }, 0, null)]
+    [InlineData(new[] { "--slot", "2" }, 2, null)]
+    [InlineData(new[] { "--stage", "1" }, null, 1)]
+    [InlineData(new[] { "--stage", "10", "--slot", "1" }, 1, 10)]
+    [InlineData(new[] { "--scene", "GameScene", "--stage", "3" }, null, 3)]
+    public void A_slot_or_a_stage_starts_the_game_scene_as_if_picked_on_the_title(string[] args, int? slot, int? stage)
+    {
+        var options = CommandLine.Parse(args);
+
+        Assert.Null(options.Error);
+        Assert.Equal((slot, stage), (options.Slot, options.Stage));
+        Assert.Equal("GameScene", options.StartScene);
+    }
+
     [Fact]
     public void Without_flags_the_game_opens_a_1280_by_720_window_on_the_default_scene()
     {
@@ -70,6 +94,9 @@ public sealed class CommandLineTests
         Assert.Null(options.Error);
         Assert.False(options.Headless);
         Assert.Null(options.Scene);
+        Assert.Null(options.StartScene);
+        Assert.Null(options.Slot);
+        Assert.Null(options.Stage);
         Assert.Null(options.Language);
         Assert.Null(options.Place);
         Assert.Equal(new Vector2(1280, 720), options.Window);

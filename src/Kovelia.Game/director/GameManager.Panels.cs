@@ -20,7 +20,15 @@ public sealed partial class GameManager
 
     public void DisplayCanvasSwitchClothes(bool flag) => Show(canvasSwitchClothes, flag);
 
-    public void DisplayCanvasSave(bool flag) => Show(canvasSave, flag);
+    /// <summary>Opening the save panel rereads what each slot holds.</summary>
+    public void DisplayCanvasSave(bool flag)
+    {
+        if (flag)
+        {
+            RefreshSaveSlots();
+        }
+        Show(canvasSave, flag);
+    }
 
     public void DisplayCanvasInfoThanks(bool flag) => Show(canvasInfoThanks, flag);
 

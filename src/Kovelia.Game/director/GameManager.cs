@@ -278,6 +278,7 @@ public sealed partial class GameManager : Component
         mainCamera.SetActive(true);
         playerFollowCamera?.SetActive(true);
         Log.Info("GameManager::Start()::iStageNo:" + iStageNo);
+        StartGameData();
         Init_Cats();
         yield return Wait.Seconds(0.1f);
         Log.Info("GameManager::Start #2");
@@ -287,6 +288,28 @@ public sealed partial class GameManager : Component
         Log.Info("GameManager::Start #4");
         Log.Info("GameManager::Start #11");
         yield return Wait.Seconds(0.1f);
+    }
+
+    /// <summary>
+    /// The title screen's choice: a new game, or a slot to continue. The cats of that game are the
+    /// ones <see cref="Init_Cats"/> then brings out, so this runs before it.
+    /// </summary>
+    private void StartGameData()
+    {
+        if (iStageNo != -1)
+        {
+            // The story's stages are not built yet: a chosen stage plays as free mode for now, and
+            // nothing stands in for the stage itself.
+            Log.Info("GameManager::Start: story stage " + iStageNo + " is not playable yet; it starts as free mode for now");
+        }
+        if (commonUtil!.iSelectSlotNo == -1)
+        {
+            NewData();
+        }
+        else
+        {
+            LoadData(commonUtil.iSelectSlotNo);
+        }
     }
 
     /// <summary>The avatar and its parts; an absent avatar is not a failure, the frame loop looks for it again.</summary>

@@ -28,6 +28,21 @@ public sealed class Roster
 
     public const int TeacherCount = 12;
 
+    /// <summary>The school's staff are numbered from 200: the cook, the caretaker, the nurse and the shopkeeper.</summary>
+    public const int FirstStaffNo = 200;
+
+    public const int StaffCount = 4;
+
+    /// <summary>The police officers are numbered from 300.</summary>
+    public const int FirstPoliceNo = 300;
+
+    public const int PoliceCount = 3;
+
+    /// <summary>The cats a player can have are numbered from 1000.</summary>
+    public const int FirstCatNo = 1000;
+
+    public const int CatCount = 5;
+
     /// <summary>Students 0 to 47 are girls, 48 to 59 boys; the hot spring's baths follow this split.</summary>
     public const int FirstBoyNo = 48;
 

@@ -10,15 +10,32 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The same build a part at a time, yielding the share done after each part, so that a load
+    /// from the title spreads it over frames and its bar moves. The shares are rough: the town is
+    /// the largest part, the people the next.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene)
+    {
         var camera = scene.Create("Main Camera");
         scene.Create("CommonClass").AddComponent<CommonClass>();
         var manager = scene.Create("GameManager").AddComponent(new GameManager { mainCamera = camera });
+        yield return 0.05f;
         TownBuilder.Build(scene, camera);
+        yield return 0.6f;
         PopulationBuilder.Build(scene, manager);
+        yield return 0.85f;
         GameSceneHud.Build(scene, manager);
         GameSceneAvatar.Build(scene, manager);
+        yield return 0.95f;
         GameScenePanels.Build(scene, manager);
         GameSceneCharacterPanels.Build(scene, manager);
         GameSceneShopPanels.Build(scene, manager);
+        yield return 1f;
     }
 }

@@ -148,13 +148,23 @@ internal static class GameScenePanels
     {
         var panel = PanelKit.HiddenPanel(scene, "CanvasSave", sortingOrder: 11);
         manager.canvasSave = panel;
-        var (window, _) = PanelKit.Window(panel, new Vector2(960f, 720f), "Save  セーブ", PanelKit.Sky);
+        const float width = 1400f;
+        var (window, _) = PanelKit.Window(panel, new Vector2(width, 720f), "Save  セーブ", PanelKit.Sky);
         PanelKit.CloseButton(window, manager.Close_CanvasSave);
-        for (var slot = 0; slot < 3; slot++)
+        // Each slot is one big button: its number above, what it holds below, so the whole row saves.
+        const float buttonWidth = width - 80f;
+        const float buttonHeight = 130f;
+        var summaries = new Label[SaveData.SlotCount];
+        for (var slot = 0; slot < SaveData.SlotCount; slot++)
         {
-            PanelKit.Button(window, "ButtonSlot" + slot, "Slot " + slot, 100f, 160f + (slot * 130f), 760f, 104f, PanelKit.Sky, 40f);
+            var position = slot;
+            var button = PanelKit.Button(window, "ButtonSlot" + slot, "Slot " + slot, 40f, 140f + (slot * 150f), buttonWidth, buttonHeight, PanelKit.Sky, 40f);
+            button.AddClickHandler(() => manager.PushSaveButton(position));
+            PanelKit.Place(PanelKit.Caption(button).SceneObject, 0f, 12f, buttonWidth, 56f);
+            summaries[slot] = PanelKit.Text(button.SceneObject, "TextSummary", "None", 30f, 70f, buttonWidth - 60f, 48f, 30f, PanelKit.TextOn(PanelKit.Sky));
         }
-        PanelKit.Text(window, "TextHint", "Choose a slot  保存先を選んでください", 40f, 570f, 880f, 80f, 30f, PanelKit.Ink);
+        manager.textSaveSlotList = summaries;
+        PanelKit.Text(window, "TextHint", "Choose a slot  保存先を選んでください", 40f, 600f, width - 80f, 80f, 30f, PanelKit.Ink);
     }
 
     private static void BuildInfoThanks(Scene scene, GameManager manager)

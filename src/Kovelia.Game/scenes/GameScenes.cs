@@ -13,7 +13,7 @@ public static class GameScenes
     public static PeopleAssets RegisterAll(Runtime runtime)
     {
         runtime.Scenes.Register(TitleScene, TitleSceneBuilder.Build);
-        runtime.Scenes.Register(GameScene, GameSceneBuilder.Build);
+        runtime.Scenes.Register(GameScene, GameSceneBuilder.BuildInSteps);
         var people = new PeopleAssets(runtime.Log);
         PeopleTemplates.Register(runtime, people);
         return people;

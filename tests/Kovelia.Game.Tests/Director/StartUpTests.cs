@@ -74,10 +74,12 @@ public sealed class StartUpTests : IDisposable
         Assert.Contains("GameManager::Start #11", run.Lines);
         Assert.Equal(["UI_Canvas", "UI_Canvas_PawnInputs_Joysticks"], run.ShownPanels());
         // Every error is a caught failure of the missing avatar: one a frame from the director, one
-        // from the start-up of each person but the cats, who look for the avatar there, and one from
-        // the dress-up manager's start-up, which looks for the worn body on it.
+        // from the start-up of each person and of each cat the new game brings out (the others stay
+        // hidden and never start), who look for the avatar there, and one from the dress-up
+        // manager's start-up, which looks for the worn body on it.
         var errors = run.Sink.AtLeast(LogSeverity.Error).ToList();
-        var people = run.Scene.Objects.Count(o => o.GetComponent<Character>() is { characterType: not Character.CharacterType.Cat });
+        var people = run.Scene.Objects.Count(o => o.GetComponent<Character>() is { } c
+            && (c.characterType != Character.CharacterType.Cat || run.Manager.availableCatList.Contains(c.iNo)));
         Assert.Equal(480 + 1, errors.Count(m => m.Text.StartsWith("Exception:", StringComparison.Ordinal)));
         Assert.Single(errors, m => m.Text.StartsWith("Exception:scene object '/PlayerArmature' is missing, so there is no worn body", StringComparison.Ordinal));
         Assert.Equal(people, errors.Count(m => m.Text.Contains(", Exception:scene object '/PlayerArmature' is missing", StringComparison.Ordinal)));

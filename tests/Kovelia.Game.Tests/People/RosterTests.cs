@@ -57,6 +57,14 @@ public sealed class RosterTests
     }
 
     [Fact]
+    public void Staff_police_and_cats_fill_the_number_blocks_a_saved_game_is_checked_against()
+    {
+        Assert.Equal(Enumerable.Range(Roster.FirstStaffNo, Roster.StaffCount), Roster.listStaff.Select(s => s.iNo).Order());
+        Assert.Equal(Enumerable.Range(Roster.FirstPoliceNo, Roster.PoliceCount), Roster.listPolice.Select(p => p.iNo).Order());
+        Assert.Equal(Enumerable.Range(Roster.FirstCatNo, Roster.CatCount), Roster.listCat.Select(c => c.iNo).Order());
+    }
+
+    [Fact]
     public void Every_inhabitant_has_an_english_and_a_japanese_name()
     {
         Assert.All(Roster.Everyone, e => Assert.False(string.IsNullOrWhiteSpace(e.strNameEn) || string.IsNullOrWhiteSpace(e.strNameJp), $"No. {e.iNo} lacks a name"));

@@ -10,11 +10,12 @@ using Kovelia.Game.Director;
 using Kovelia.Game.Player;
 using Kovelia.Game.Population;
 using Kovelia.Game.Scenes;
+using Kovelia.Game.Title;
 
 namespace Kovelia.Game.Tests.Support;
 
 /// <summary>
-/// The real game scene, headless at 1/60 s a frame, with a save store of its own and a window of
+/// The real game scene (or the title scene that leads to it), headless at 1/60 s a frame, with a save store of its own and a window of
 /// 1920×1080 (so canvas units are pixels). The process-wide preferences are connected to this
 /// store and put back as they were when the run is disposed. The scene has its avatar unless a
 /// test asks for a scene without one.
@@ -52,6 +53,9 @@ public sealed class GameSceneRun : IDisposable
 
     public GameManager Manager => Scene.FindQuietly("GameManager")!.GetComponent<GameManager>()!;
 
+    /// <summary>The title scene's manager, while the title scene is the active one.</summary>
+    public TitleManager Title => Scene.FindQuietly("TitleManager")!.GetComponent<TitleManager>()!;
+
     /// <summary>The avatar's controller; null in a run started without the avatar.</summary>
     public ThirdPersonController? Player { get; private set; }
 
@@ -72,6 +76,14 @@ public sealed class GameSceneRun : IDisposable
             }
         });
         Runtime.LoadScene(GameScenes.GameScene);
+        return this;
+    }
+
+    /// <summary>Builds the title scene as the program starts it, with the game scene registered behind it; no frame has run yet.</summary>
+    public GameSceneRun StartAtTitle()
+    {
+        GameScenes.RegisterAll(Runtime);
+        Runtime.LoadScene(GameScenes.TitleScene);
         return this;
     }
 
