@@ -148,7 +148,6 @@ public sealed partial class GameManager
             NewData();
             return;
         }
-        var n = iLoadPosition;
         listStudentRelationShip = record.listStudentRelationShip;
         listTeacherRelationShip = record.listTeacherRelationShip;
         listPoliceRelationShip = record.listPoliceRelationShip;
@@ -177,7 +176,7 @@ public sealed partial class GameManager
         Restore(teacherList, aliveTeacherList, dictionaryTeacherFriendship);
         Restore(staffList, aliveStaffList, dictionaryStaffFriendship);
         Restore(policeList, alivePoliceList, dictionaryPoliceFriendship);
-        Log.Info(SlotRecord.KeyPrefix + n + " 読み込み完了");
+        Log.Info(SlotRecord.Key(iLoadPosition) + " 読み込み完了");
         Log.Info("SaveData::iSelectedClothesNo:" + record.iSelectedClothesNo);
         Log.Info("SaveData::iSelectedHairStyleNo:" + record.iSelectedHairStyleNo);
         Log.Info("SaveData::iSelectedGlassesNo:" + record.iSelectedGlassesNo);

@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Reflection;
 using System.Text;
 using Kovelia.Engine.Storage;
+using Kovelia.Tests.Shared;
 
 namespace Kovelia.Engine.Tests.Storage;
 
@@ -23,21 +22,18 @@ public sealed class CrashDurabilityTests : IDisposable
         await File.WriteAllTextAsync(valueFile, value, new UTF8Encoding(false));
         var dataFolder = fixture.Folder.File("data");
 
-        using (var writer = StartWriter(dataFolder, "big", valueFile))
+        using (var writer = CrashWriterProcess.Start(typeof(CrashDurabilityTests).Assembly, dataFolder, "big", valueFile))
         {
             try
             {
-                await WaitForSaved(writer);
+                await CrashWriterProcess.WaitForLine(writer, "saved");
                 Assert.False(writer.HasExited, "the writer must still be saving when it is killed");
                 writer.Kill(entireProcessTree: true);
                 await writer.WaitForExitAsync();
             }
             finally
             {
-                if (!writer.HasExited)
-                {
-                    writer.Kill(entireProcessTree: true);
-                }
+                CrashWriterProcess.KillIfRunning(writer);
             }
         }
 
@@ -62,41 +58,5 @@ public sealed class CrashDurabilityTests : IDisposable
             text.Append(alphabet[random.Next(alphabet.Length)]);
         }
         return text.ToString();
-    }
-
-    private static Process StartWriter(string dataFolder, string key, string valueFile)
-    {
-        var writerPath = typeof(CrashDurabilityTests).Assembly
-            .GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "StoreCrashWriterPath").Value ?? "";
-        Assert.True(File.Exists(writerPath), $"the crash writer was not built at {writerPath}");
-        // The test host is not the dotnet executable; the CLI names the one it runs under.
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { writerPath, dataFolder, key, valueFile })
-        {
-            start.ArgumentList.Add(argument);
-        }
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start " + dotnet);
-    }
-
-    private static async Task WaitForSaved(Process writer)
-    {
-        var errors = writer.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        while (await writer.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
-        {
-            if (line == "saved")
-            {
-                return;
-            }
-        }
-        await writer.WaitForExitAsync(timeout.Token);
-        Assert.Fail($"the writer ended with exit code {writer.ExitCode} before saving: {await errors}");
     }
 }

@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using System.Reflection;
+using System.Globalization;
 using System.Text;
 using Kovelia.Engine.Json;
 using Kovelia.Engine.Logging;
@@ -7,6 +6,7 @@ using Kovelia.Engine.Storage;
 using Kovelia.Game.Director;
 using Kovelia.Game.Population;
 using Kovelia.Game.Tests.Support;
+using Kovelia.Tests.Shared;
 
 namespace Kovelia.Game.Tests.Robustness;
 
@@ -40,11 +40,12 @@ public sealed class SaveSlotCrashTests : IDisposable
         {
             var dataFolder = Path.Combine(folder, "data" + round);
             var killAfter = random.Next(1, Saves - 20);
-            using (var writer = StartWriter(dataFolder, SaveData.Key(0), files[0], files[1]))
+            var saves = Saves.ToString(CultureInfo.InvariantCulture);
+            using (var writer = CrashWriterProcess.Start(typeof(SaveSlotCrashTests).Assembly, dataFolder, SaveData.Key(0), files[0], files[1], saves))
             {
                 try
                 {
-                    await WaitForLine(writer, "saved " + killAfter);
+                    await CrashWriterProcess.WaitForLine(writer, "saved " + killAfter);
                     // A moment into the next save or two, which one is left to chance.
                     await Task.Delay(random.Next(3));
                     Assert.False(writer.HasExited, $"round {round}: the writer ended before it could be killed");
@@ -53,10 +54,7 @@ public sealed class SaveSlotCrashTests : IDisposable
                 }
                 finally
                 {
-                    if (!writer.HasExited)
-                    {
-                        writer.Kill(entireProcessTree: true);
-                    }
+                    CrashWriterProcess.KillIfRunning(writer);
                 }
             }
 
@@ -66,41 +64,5 @@ public sealed class SaveSlotCrashTests : IDisposable
             Assert.True(text == texts[0] || text == texts[1], $"round {round}, killed after save {killAfter}: the slot holds neither record whole");
             Assert.NotNull(SaveData.Read(text, out _));
         }
-    }
-
-    private static Process StartWriter(string dataFolder, string key, string fileA, string fileB)
-    {
-        var writerPath = typeof(SaveSlotCrashTests).Assembly
-            .GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "StoreCrashWriterPath").Value ?? "";
-        Assert.True(File.Exists(writerPath), $"the crash writer was not built at {writerPath}");
-        // The test host is not the dotnet executable; the CLI names the one it runs under.
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { writerPath, dataFolder, key, fileA, fileB, Saves.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-        {
-            start.ArgumentList.Add(argument);
-        }
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start " + dotnet);
-    }
-
-    private static async Task WaitForLine(Process writer, string expected)
-    {
-        var errors = writer.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        while (await writer.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
-        {
-            if (line == expected)
-            {
-                return;
-            }
-        }
-        await writer.WaitForExitAsync(timeout.Token);
-        Assert.Fail($"the writer ended with exit code {writer.ExitCode} before '{expected}': {await errors}");
     }
 }
