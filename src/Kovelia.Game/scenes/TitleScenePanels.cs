@@ -64,7 +64,8 @@ internal static class TitleScenePanels
             var row = PanelKit.Button(window, $"ButtonLoadGame ({i})", TitleManager.EmptySlotText, rowLeft, 140f + (i * 140f), rowWidth, rowHeight, PanelKit.Card, 30f, PanelKit.Ink);
             row.AddClickHandler(() => manager.PushStart_LoadButton(slot));
             PanelKit.Plate(row.SceneObject, "Badge", 20f, 20f, 80f, 80f, PanelKit.Sky, 40f);
-            PanelKit.Text(row.SceneObject, "TextSlotNo", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 20f, 20f, 80f, 80f, 40f, PanelKit.White);
+            // Numbered as the save panel and its "Slot 2 Saved." toast number them.
+            PanelKit.Text(row.SceneObject, "TextSlotNo", i.ToString(System.Globalization.CultureInfo.InvariantCulture), 20f, 20f, 80f, 80f, 40f, PanelKit.White);
             var line = PanelKit.Caption(row);
             line.Alignment = TextAlignment.MiddleLeft;
             PanelKit.Place(line.SceneObject, 130f, 0f, rowWidth - 150f, rowHeight);
