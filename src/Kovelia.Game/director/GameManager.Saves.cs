@@ -198,12 +198,12 @@ public sealed partial class GameManager
         try
         {
             var text = Runtime.Store?.LoadText(SlotRecord.Key(slot));
-            return SlotRecord.Read(text, out _)?.Summary() ?? "None";
+            return SlotRecord.Read(text, out _)?.Summary() ?? SlotRecord.EmptySlotText;
         }
         catch (KeyValueStoreException)
         {
             // The store has logged what went wrong; the panel only needs to say the slot shows nothing.
-            return "None";
+            return SlotRecord.EmptySlotText;
         }
     }
 

@@ -15,6 +15,9 @@ namespace Kovelia.Game.Director;
 /// </summary>
 public sealed class SaveData
 {
+    /// <summary>What a slot with nothing usable in it shows, on the save panel and the title.</summary>
+    public const string EmptySlotText = "None";
+
     public const string KeyPrefix = "SaveData_";
 
     /// <summary>Slots are numbered 0 to <see cref="SlotCount"/> - 1.</summary>

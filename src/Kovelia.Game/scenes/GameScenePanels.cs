@@ -161,7 +161,7 @@ internal static class GameScenePanels
             var button = PanelKit.Button(window, "ButtonSlot" + slot, "Slot " + slot, 40f, 140f + (slot * 150f), buttonWidth, buttonHeight, PanelKit.Sky, 40f);
             button.AddClickHandler(() => manager.PushSaveButton(position));
             PanelKit.Place(PanelKit.Caption(button).SceneObject, 0f, 12f, buttonWidth, 56f);
-            summaries[slot] = PanelKit.Text(button.SceneObject, "TextSummary", "None", 30f, 70f, buttonWidth - 60f, 48f, 30f, PanelKit.TextOn(PanelKit.Sky));
+            summaries[slot] = PanelKit.Text(button.SceneObject, "TextSummary", SaveData.EmptySlotText, 30f, 70f, buttonWidth - 60f, 48f, 30f, PanelKit.TextOn(PanelKit.Sky));
         }
         manager.textSaveSlotList = summaries;
         PanelKit.Text(window, "TextHint", "Choose a slot  保存先を選んでください", 40f, 600f, width - 80f, 80f, 30f, PanelKit.Ink);

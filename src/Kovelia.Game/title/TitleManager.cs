@@ -16,7 +16,7 @@ namespace Kovelia.Game.Title;
 public sealed partial class TitleManager : Component
 {
     /// <summary>The label of a slot with nothing usable in it.</summary>
-    public const string EmptySlotText = "None";
+    public const string EmptySlotText = SaveData.EmptySlotText;
 
     public Button buttonStart = null!;
     public Button buttonStartLoad = null!;
