@@ -212,6 +212,12 @@ public sealed partial class GameManager : Component
 
     public int iQuestionNo;
 
+    // The story's scene markers: every stage's props and goal, and each stage's start and goal
+    // points, entry n of each list belonging to stage n.
+    public StageObject[] stageObjectList = [];
+    public PlacePoint[] placePointList_Init = [];
+    public PlacePoint[] placePointList_End = [];
+
     public SceneObject? playerArmature;
 
     public CharacterModel? playerCharacterModel;
