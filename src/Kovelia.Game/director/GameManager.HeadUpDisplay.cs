@@ -69,6 +69,8 @@ public sealed partial class GameManager
     {
         textTime.Text = "TIME:" + iHour.ToString("00", CultureInfo.InvariantCulture) + ":" + iMinutes.ToString("00", CultureInfo.InvariantCulture);
         textStageNo.Text = iStageNo == -1 ? "" : "STAGE:" + iStageNo.ToString(CultureInfo.InvariantCulture);
+        textStageGoal.Text = StageGoalText();
+        objectStageGoal.SetActive(textStageGoal.Text.Length > 0);
         var pad = Runtime.Input.LastUsed == InputKind.Gamepad || touchControls is { isDrawn: true };
         string Control(string padName, string keyName) => pad ? padName : keyName;
         textOperation_L1.Text = Control(strPadL1, strKeyL1) + "Menu";

@@ -81,6 +81,11 @@ public sealed partial class GameManager : Component
     // Head-up display, rewritten every frame by the director.
     public Label textTime = null!;
     public Label textStageNo = null!;
+
+    /// <summary>The story stage's goal line and its plate, shown only while a stage is played.</summary>
+    public Label textStageGoal = null!;
+
+    public SceneObject objectStageGoal = null!;
     public Label textOperation_L1 = null!;
     public Label textOperation_L2 = null!;
     public Label textOperation_R1 = null!;
@@ -297,16 +302,21 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>
-    /// The title screen's choice: a new game, or a slot to continue. The cats of that game are the
-    /// ones <see cref="Init_Cats"/> then brings out, so this runs before it.
+    /// The title screen's choice: a story stage, played with the avatar as the scene made it, or
+    /// free mode with a new game or a slot to continue. The cats of that game are the ones
+    /// <see cref="Init_Cats"/> then brings out, so this runs before it.
     /// </summary>
     private void StartGameData()
     {
+        if (IsStoryStage(iStageNo))
+        {
+            SetStage(iStageNo);
+            return;
+        }
         if (iStageNo != -1)
         {
-            // The story's stages are not built yet: a chosen stage plays as free mode for now, and
-            // nothing stands in for the stage itself.
-            Log.Info("GameManager::Start: story stage " + iStageNo + " is not playable yet; it starts as free mode for now");
+            Log.Info("GameManager::Start: there is no story stage " + iStageNo + " (the stages are " + FirstStage + " to " + LastStage + "); free mode starts");
+            iStageNo = -1;
         }
         if (commonUtil!.iSelectSlotNo == -1)
         {
@@ -316,6 +326,7 @@ public sealed partial class GameManager : Component
         {
             LoadData(commonUtil.iSelectSlotNo);
         }
+        SetStage(-1);
     }
 
     /// <summary>The avatar and its parts; an absent avatar is not a failure, the frame loop looks for it again.</summary>

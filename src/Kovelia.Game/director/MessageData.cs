@@ -2,7 +2,7 @@ namespace Kovelia.Game.Director;
 
 /// <summary>
 /// The fixed texts chosen by language or by index: language names, place and group-command
-/// button labels, actions towards a character, the cafe and restaurant menus and the quiz. The
+/// button labels, actions towards a character, the cafe and restaurant menus, the quiz and the story stages' goals. The
 /// game manager makes one at start-up; nothing changes the tables afterwards. The place and
 /// group-command labels come from the tables of those buttons. The Japanese texts keep their
 /// exact characters: full-width digits ("友人宅１"), the half-width one in "グラウンド2", the
@@ -72,4 +72,35 @@ public sealed class MessageData
     };
 
     public readonly int[] question_correct_english = [2, 1, 2];
+
+    /// <summary>What each story stage asks of the player, shown under the stage number; entry n is stage n, entry 0 is no stage.</summary>
+    public readonly string[] stage_goal_en =
+    [
+        "",
+        "Have breakfast at the table at home",
+        "Go to your classroom on 1F and sit at your desk",
+        "Maths on 2F: sit at your desk and answer the quiz",
+        "English on 3F: sit at your desk and answer the quiz",
+        "Have lunch at a table in the cafeteria",
+        "Sit on the bench and watch the club practice",
+        "Read your mail on the laptop in the cafe",
+        "Rest on the beach mat and watch the sea",
+        "Rest on the bench by the hot spring",
+        "Back home: text your friends good night",
+    ];
+
+    public readonly string[] stage_goal_jp =
+    [
+        "",
+        "家のテーブルで朝ごはんを食べよう",
+        "1階の教室で自分の席に座ろう",
+        "2階で数学：席に座ってクイズに答えよう",
+        "3階で英語：席に座ってクイズに答えよう",
+        "食堂のテーブルでお昼ごはんを食べよう",
+        "ベンチに座って部活の練習を見よう",
+        "カフェのパソコンでメールを読もう",
+        "ビーチのマットで海をながめよう",
+        "温泉のそばのベンチでひと休みしよう",
+        "家に帰って友だちに「おやすみ」と送ろう",
+    ];
 }

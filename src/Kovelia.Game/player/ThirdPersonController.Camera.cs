@@ -27,6 +27,9 @@ public sealed partial class ThirdPersonController
         }
     }
 
+    /// <summary>Turns the camera to look along <paramref name="yawDegrees"/>, as when the avatar is put somewhere to face a way.</summary>
+    public void LookAlong(float yawDegrees) => _cameraTargetYaw = ClampAngle(yawDegrees, float.MinValue, float.MaxValue);
+
     /// <summary>The angle brought back by one turn when it is beyond ±360, then clamped into <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static float ClampAngle(float angle, float min, float max)
     {

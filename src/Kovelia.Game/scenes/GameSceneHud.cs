@@ -41,6 +41,11 @@ internal static class GameSceneHud
         manager.textTime = PanelKit.Text(hud, "TextTime", "", 48f, 32f, 380f, 60f, 46f, PanelKit.White, TextAlignment.MiddleLeft);
         manager.textStageNo = PanelKit.Text(hud, "TextStageNo", "", 48f, 92f, 380f, 50f, 36f, PanelKit.Gold, TextAlignment.MiddleLeft);
 
+        // What the story stage asks for, under the clock; out of sight in free mode.
+        var goal = PanelKit.Plate(hud, "StageGoalPlate", 24f, 168f, 880f, 64f, PanelKit.Tray, 22f).SceneObject;
+        manager.objectStageGoal = goal;
+        manager.textStageGoal = PanelKit.Text(goal, "TextStageGoal", "", 24f, 4f, 832f, 56f, 32f, PanelKit.White, TextAlignment.MiddleLeft);
+
         const float statsWidth = 460f;
         var statsX = CanvasWidth - 24f - statsWidth;
         PanelKit.Plate(hud, "StatsPlate", statsX, 24f, statsWidth, 200f, PanelKit.Tray, 26f);

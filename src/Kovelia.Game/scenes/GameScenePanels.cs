@@ -205,7 +205,7 @@ internal static class GameScenePanels
         PanelKit.CloseButton(window, manager.CloseCanvasStageClear);
         PanelKit.Text(window, "TextStageClear", "STAGE CLEAR!", 40f, 160f, 920f, 140f, 100f, PanelKit.Coral);
         PanelKit.Text(window, "TextStageClearJp", "ステージクリア！", 40f, 300f, 920f, 70f, 48f, PanelKit.Ink);
-        PanelKit.Button(window, "ButtonNextStage", "Next stage  次のステージ", 200f, 450f, 600f, 110f, PanelKit.Sky, 40f);
+        PanelKit.Button(window, "ButtonNextStage", "Next stage  次のステージ", 200f, 450f, 600f, 110f, PanelKit.Sky, 40f).AddClickHandler(manager.GoNextStage);
     }
 
     private static void BuildQuestion(Scene scene, GameManager manager)
@@ -220,7 +220,9 @@ internal static class GameScenePanels
         var labels = new Label[3];
         for (var i = 0; i < 3; i++)
         {
+            var position = i;
             buttons[i] = PanelKit.Button(window, "ButtonQuestionAnswer" + i, "", 60f + (i * 370f), 480f, 340f, 200f, PanelKit.Grape, 80f);
+            buttons[i].AddClickHandler(() => manager.PushQuestionAnswer(position));
             labels[i] = PanelKit.Caption(buttons[i]);
         }
         manager.buttonQuestionAnswer = buttons;

@@ -31,8 +31,7 @@ public sealed class SaveSlotTests : IDisposable
 
     private IEnumerable<Character> People => Manager.studentList.Concat(Manager.teacherList).Concat(Manager.staffList).Concat(Manager.policeList);
 
-    private IEnumerable<string> Toasts
-        => run.Scene.RootObjects.Where(o => o.Name == "ToastCanbas").SelectMany(o => o.GetComponentsInChildren<Label>()).Select(l => l.Text);
+    private IEnumerable<string> Toasts => run.Toasts;
 
     [Fact]
     public void A_new_game_has_the_starting_values_and_brings_out_its_two_cats()
@@ -239,20 +238,6 @@ public sealed class SaveSlotTests : IDisposable
         var slot1 = SaveData.Read(run.Store.LoadText(SaveData.Key(1)), out _)!.Summary();
         Assert.StartsWith("LV:1 Name:", slot1, StringComparison.Ordinal);
         Assert.Equal(["None", slot1, "None"], Manager.textSaveSlotList.Select(l => l.Text));
-    }
-
-    [Fact]
-    public void A_chosen_story_stage_starts_as_a_new_free_game_for_now()
-    {
-        run.Preferences.iSelectStageNo = 2;
-        run.Preferences.iSelectSlotNo = -1;
-
-        run.Runtime.LoadScene(GameScenes.GameScene);
-        run.Frames(1);
-
-        Assert.Contains("GameManager::Start: story stage 2 is not playable yet; it starts as free mode for now", run.Lines);
-        Assert.Equal(2000, Player.iMoney);
-        Assert.Equal([1000, 1001], Manager.availableCatList);
     }
 
     [Fact]

@@ -52,8 +52,7 @@ public sealed class ShopTests : IDisposable
     private static string ItemButton(ActionObject.ActionType type, int i)
         => type == ActionObject.ActionType.Dagasiya ? $"/CanvasBuyItem/Window/ButtonBuyItem{i}" : $"/CanvasOrderItem/Window/ButtonOrderItem{i}";
 
-    private IEnumerable<string> Toasts
-        => run.Scene.RootObjects.Where(o => o.Name == "ToastCanbas").SelectMany(o => o.GetComponentsInChildren<Label>()).Select(l => l.Text);
+    private IEnumerable<string> Toasts => run.Toasts;
 
     public static TheoryData<ActionObject.ActionType, int, int> Purchases => new()
     {

@@ -123,6 +123,10 @@ public sealed class GameSceneRun : IDisposable
 
     public IEnumerable<string> Lines => Sink.Lines;
 
+    /// <summary>The texts of the toasts on screen now.</summary>
+    public IEnumerable<string> Toasts
+        => Scene.RootObjects.Where(o => o.Name == "ToastCanbas").SelectMany(o => o.GetComponentsInChildren<Label>()).Select(l => l.Text);
+
     public void Dispose()
     {
         snapshot.Restore();
