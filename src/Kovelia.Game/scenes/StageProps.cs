@@ -115,8 +115,8 @@ internal static class StageProps
     public static readonly Mesh Parasol = ItemModels.Model(static b =>
     {
         b.Cylinder(Vector3.Zero, 0.03f, 2.3f, 6, Palette.Linen, Palette.Linen);
-        b.Cone(new Vector3(0f, 1.9f, 0f), 1.4f, 0.5f, 10, Coral);
-        b.Cone(new Vector3(0f, 2.2f, 0f), 0.55f, 0.2f, 10, Palette.Linen);
+        b.Cone(new Vector3(0f, 1.9f, 0f), 1.2f, 0.45f, 10, Coral);
+        b.Cone(new Vector3(0f, 2.17f, 0f), 0.5f, 0.18f, 10, Palette.Linen);
     });
 
     /// <summary>A folded bath towel.</summary>
@@ -158,9 +158,9 @@ internal static class StageProps
     public static readonly Mesh GoalMarker = ItemModels.Model(static b =>
     {
         const int sides = 4;
-        const float radius = 0.16f;
-        var top = new Vector3(0f, 0.14f, 0f);
-        var point = new Vector3(0f, -0.32f, 0f);
+        const float radius = 0.22f;
+        var top = new Vector3(0f, 0.2f, 0f);
+        var point = new Vector3(0f, -0.45f, 0f);
         for (var i = 0; i < sides; i++)
         {
             var p = Around(i);

@@ -57,19 +57,19 @@ internal static class StageSites
             GoalCenter: new(249.1f, 11f, -35.3f), GoalSize: AisleGoal,
             Props: [new(StageProps.SchoolBag, new(248.7f, 10.72f, -34.3f), 270f)]),
         new(3, "school 2F, room 2-C: the mathematics lesson",
-            Start: new(236.4f, 13f, -39.3f), End: new(229.1f, 13f, -38.3f), EndYaw: 270f,
-            GoalCenter: new(229.1f, 14f, -39.3f), GoalSize: AisleGoal,
+            Start: new(234.4f, 13f, -39.3f), End: new(227.1f, 13f, -38.3f), EndYaw: 270f,
+            GoalCenter: new(227.1f, 14f, -39.3f), GoalSize: AisleGoal,
             Props:
             [
-                new(StageProps.MathsBook, new(228.7f, 13.72f, -38.3f), 270f),
+                new(StageProps.MathsBook, new(226.7f, 13.72f, -38.3f), 270f),
                 new(StageProps.MathsChalk, new(221.68f, 13f + BoardMiddle, -36.2f)),
             ]),
         new(4, "school 3F, room 3-B: the English lesson",
-            Start: new(252.4f, 16f, -35.3f), End: new(245.1f, 16f, -34.3f), EndYaw: 270f,
-            GoalCenter: new(245.1f, 17f, -35.3f), GoalSize: AisleGoal,
+            Start: new(250.4f, 16f, -35.3f), End: new(243.1f, 16f, -34.3f), EndYaw: 270f,
+            GoalCenter: new(243.1f, 17f, -35.3f), GoalSize: AisleGoal,
             Props:
             [
-                new(StageProps.EnglishBook, new(244.7f, 16.72f, -34.3f), 270f),
+                new(StageProps.EnglishBook, new(242.7f, 16.72f, -34.3f), 270f),
                 new(StageProps.EnglishChalk, new(237.68f, 16f + BoardMiddle, -36f)),
             ]),
         new(5, "the cafeteria: the far end of the last table",
@@ -77,13 +77,13 @@ internal static class StageSites
             GoalCenter: new(237.5f, 12.5f, 54.3f), GoalSize: AisleGoal,
             Props: [new(StageProps.LunchPlate, new(237.5f, 12.25f, 52.8f), 180f)]),
         new(6, "the sports ground: a bench behind the north straight",
-            Start: new(-20f, 9.55f, 40f), End: new(-20f, 9.55f, 53f), EndYaw: 180f,
-            GoalCenter: new(-20f, 10.55f, 52.5f), GoalSize: new(1.8f, 2f, 1.6f),
+            Start: new(-19f, 9.55f, 40f), End: new(-20f, 9.55f, 53f), EndYaw: 180f,
+            GoalCenter: new(-19f, 10.55f, 52.5f), GoalSize: new(2.2f, 2f, 1.6f),
             Props:
             [
                 new(TownProps.Bench, new(-20f, 9.55f, 53f), 180f),
-                new(StageProps.SportsBag, new(-21.4f, 9.55f, 53.1f), 180f),
-                new(StageProps.WaterBottle, new(-19.5f, 10f, 53.05f)),
+                new(StageProps.SportsBag, new(-21.5f, 9.55f, 53.1f), 180f),
+                new(StageProps.WaterBottle, new(-20.6f, 10f, 53.05f)),
             ]),
         new(7, "the cafe: a table by the counter",
             Start: new(78.5f, 9.45f, 139.75f), End: new(86.55f, 9.45f, 140.7f), EndYaw: 0f,
@@ -96,23 +96,23 @@ internal static class StageSites
             [
                 new(StageProps.BeachMat, new(-84f, 0f, 290f)),
                 new(StageProps.BeachChair, new(-84f, 0.02f, 290f)),
-                new(StageProps.Parasol, new(-84.7f, 0f, 289.1f)),
+                new(StageProps.Parasol, new(-82.8f, 0f, 289.3f)),
             ]),
         new(9, "the hot spring: a bench by the women's bath",
-            Start: new(-17.9f, 20.1f, 177f), End: new(-18.6f, 20.1f, 186.5f), EndYaw: 90f,
-            GoalCenter: new(-17.9f, 21.1f, 186.5f), GoalSize: new(1.8f, 2f, 1.6f),
+            Start: new(-17.6f, 20.1f, 177f), End: new(-18.9f, 20.1f, 186.5f), EndYaw: 90f,
+            GoalCenter: new(-18f, 21.1f, 186.5f), GoalSize: new(1.9f, 2f, 1.6f),
             Props:
             [
-                new(TownProps.Bench, new(-18.6f, 20.1f, 186.5f), 90f),
-                new(StageProps.Towel, new(-18.65f, 20.55f, 187f), 90f),
-                new(StageProps.Bucket, new(-18.6f, 20.1f, 187.75f)),
+                new(TownProps.Bench, new(-18.9f, 20.1f, 186.5f), 90f),
+                new(StageProps.Towel, new(-18.95f, 20.55f, 187.1f), 90f),
+                new(StageProps.Bucket, new(-18.9f, 20.1f, 187.75f)),
             ]),
-        new(10, "home: the sofa",
-            Start: new(134.4f, 9.5f, 87.6f), End: new(139.6f, 9.5f, 91.85f), EndYaw: 180f,
-            GoalCenter: new(139.6f, 10.5f, 91.2f), GoalSize: Goal,
+        new(10, "home: the sofa, along its front to the far seat",
+            Start: new(134.9f, 9.5f, 90.8f), End: new(140.4f, 9.5f, 91.85f), EndYaw: 180f,
+            GoalCenter: new(140.4f, 10.5f, 90.8f), GoalSize: new(0.8f, 2f, 2.2f),
             Props:
             [
-                new(StageProps.Cushion, new(140.4f, 9.94f, 91.85f), 180f),
+                new(StageProps.Cushion, new(139.6f, 9.94f, 91.85f), 180f),
                 new(StageProps.FloorLamp, new(141.25f, 9.5f, 92f)),
             ]),
     ];

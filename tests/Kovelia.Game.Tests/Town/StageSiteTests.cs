@@ -31,6 +31,14 @@ public sealed class StageSiteTests(StageSiteTests.Stages stages) : IClassFixture
 
     private const float MostWalk = 15f;
 
+    /// <summary>The follow camera's sphere, swept back from the avatar's shoulders.</summary>
+    private const float Shoulders = 1.375f;
+
+    private const float CameraRadius = 0.2f;
+
+    /// <summary>With less room behind (three fifths of its 4 m) the follow camera swings aside, and the start's view no longer looks at the goal.</summary>
+    private const float CameraRoom = 2.4f;
+
     /// <summary>How far the floor under the straight line may rise or fall before it is a step.</summary>
     private const float LevelTolerance = 0.05f;
 
@@ -38,7 +46,7 @@ public sealed class StageSiteTests(StageSiteTests.Stages stages) : IClassFixture
 
     [Theory]
     [MemberData(nameof(StageNumbers))]
-    public void From_the_start_the_goal_lies_straight_ahead_on_a_level_clear_line_of_five_to_fifteen_metres(int stage)
+    public void From_the_start_the_goal_lies_straight_ahead_on_a_level_clear_line_of_five_to_fifteen_metres_with_the_camera_behind(int stage)
     {
         var start = stages.Manager.placePointList_Init[stage];
         var from = start.Transform.Position;
@@ -53,6 +61,10 @@ public sealed class StageSiteTests(StageSiteTests.Stages stages) : IClassFixture
         {
             var hit = physics.SphereCast(from + Vector3.UnitY * height, BodyRadius, ahead, walk, mask, out var blocked);
             Assert.False(hit, hit ? $"stage {stage}: '{blocked.SceneObject.Name}' at {blocked.Point} stands in the way {blocked.Distance:F1} m ahead, {height} m up" : "");
+        }
+        if (physics.SphereCast(from + Vector3.UnitY * Shoulders, CameraRadius, -ahead, CameraRoom, mask, out var behind))
+        {
+            Assert.Fail($"stage {stage}: '{behind.SceneObject.Name}' {behind.Distance:F1} m behind the start leaves the camera no room to look along the way");
         }
         for (var along = 0f; along <= walk; along += 0.5f)
         {
