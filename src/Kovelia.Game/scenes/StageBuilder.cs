@@ -19,7 +19,7 @@ namespace Kovelia.Game.Scenes;
 /// objects on and off; their props draw as moving models, because the merged static geometry
 /// is shown and hidden only a whole group at a time.
 /// </summary>
-internal static class StageBuilder
+public static class StageBuilder
 {
     /// <summary>How high over the seat's floor the marker floats: above a seated or standing head, under the school's ceilings.</summary>
     private const float MarkerHeight = 2.1f;
@@ -45,10 +45,11 @@ internal static class StageBuilder
     private static StageObject Stage(SceneObject root, StageSite site)
     {
         var stage = root.CreateChild($"Stage {site.Stage}");
-        var marker = stage.AddComponent(new StageObject { iStageNo = site.Stage });
-        foreach (var (prop, index) in site.Props.Select(static (p, i) => (p, i)))
+        var stageObject = stage.AddComponent(new StageObject { iStageNo = site.Stage });
+        for (var i = 0; i < site.Props.Length; i++)
         {
-            var model = stage.CreateChild($"Prop {index}");
+            var prop = site.Props[i];
+            var model = stage.CreateChild($"Prop {i}");
             model.Transform.Position = prop.At;
             model.Transform.Rotation = Rotations.FromEuler(0f, prop.Yaw, 0f);
             model.AddComponent(new MeshRenderer { Mesh = prop.Mesh });
@@ -69,7 +70,7 @@ internal static class StageBuilder
         gem.Transform.Position = site.End + new Vector3(0f, MarkerHeight, 0f);
         gem.AddComponent(new MeshRenderer { Mesh = StageProps.GoalMarker, Material = StageProps.MarkerMaterial });
         gem.AddComponent<StageGoalMarker>();
-        return marker;
+        return stageObject;
     }
 
     private static PlacePoint Point(SceneObject root, string name, int stage, Vector3 at, float yaw)

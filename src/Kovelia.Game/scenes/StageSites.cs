@@ -91,7 +91,7 @@ internal static class StageSites
             Props: [new(StageProps.Laptop, new(86.55f, 9.95f, 141.25f))]),
         new(8, "the north beach: a chair under a parasol, facing the sea",
             Start: new(-95f, 0f, 290.8f), End: new(-84f, 0.02f, 290f), EndYaw: 0f,
-            GoalCenter: new(-84f, 1f, 290.6f), GoalSize: new(1.6f, 2f, 1.8f),
+            GoalCenter: new(-84f, 1f, 290.8f), GoalSize: new(1.6f, 2f, 2f),
             Props:
             [
                 new(StageProps.BeachMat, new(-84f, 0f, 290f)),
