@@ -27,6 +27,7 @@ public static class GameSceneBuilder
         var manager = scene.Create("GameManager").AddComponent(new GameManager { mainCamera = camera });
         yield return 0.05f;
         TownBuilder.Build(scene, camera);
+        StageBuilder.Build(scene, manager);
         yield return 0.6f;
         PopulationBuilder.Build(scene, manager);
         yield return 0.85f;

@@ -48,7 +48,8 @@ public sealed class TownSensingTests : IDisposable
 
         // Cats nobody has unlocked are not in the town.
         Check(m.studentList.Concat(m.teacherList).Concat(m.staffList).Concat(m.policeList).Concat(m.animalList).Concat(m.catList).Where(c => c.SceneObject.ActiveInHierarchy), m.nearCharacterList, c => c.Transform.Position + new Vector3(0.8f, 0f, 0f));
-        Check(run.Scene.Objects.SelectMany(o => o.Components.OfType<ActionObject>()), m.nearActionObjectList, a => a.Transform.Position);
+        // A story stage's goal is never listed: touching it runs the stage's action instead.
+        Check(run.Scene.Objects.SelectMany(o => o.Components.OfType<ActionObject>()).Where(a => a.actionType != ActionObject.ActionType.ActionStage), m.nearActionObjectList, a => a.Transform.Position);
         Check(run.Scene.Objects.SelectMany(o => o.Components.OfType<VehicleCar>()), m.nearVehicleCarList, c => c.Transform.Position + (c.Transform.Right * 1.6f));
         Check(run.Scene.Objects.SelectMany(o => o.Components.OfType<VehicleSensor>()).Select(s => s.GetComponentInParent<Vehicle>()!), m.nearVehicleList, v => v.GetComponentInChildren<VehicleSensor>()!.Transform.Position);
 

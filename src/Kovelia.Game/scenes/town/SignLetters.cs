@@ -54,6 +54,9 @@ internal static class SignLetters
         ['-'] = [".....", ".....", ".....", "#####", ".....", ".....", "....."],
         ['&'] = [".##..", "#..#.", "#.#..", ".#...", "#.#.#", "#..#.", ".##.#"],
         ['.'] = [".....", ".....", ".....", ".....", ".....", ".##..", ".##.."],
+        ['+'] = [".....", "..#..", "..#..", "#####", "..#..", "..#..", "....."],
+        ['='] = [".....", ".....", "#####", ".....", "#####", ".....", "....."],
+        ['_'] = [".....", ".....", ".....", ".....", ".....", ".....", "#####"],
     };
 
     /// <summary>
@@ -62,6 +65,10 @@ internal static class SignLetters
     /// the face's right-hand direction as seen by someone facing it.
     /// </summary>
     public static void Write(TownGroup group, string text, Vector3 center, Vector3 normal, float height, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
+        => Write(group.At(center, kind), text, center, normal, height, colour);
+
+    /// <summary>The same letters into <paramref name="builder"/>, for a model of its own (a prop that comes and goes).</summary>
+    public static void Write(MeshBuilder builder, string text, Vector3 center, Vector3 normal, float height, Rgba32 colour)
     {
         var n = Vector3.Normalize(normal);
         // Facing the sign means looking along −normal, and a viewer's right is up × forward.
@@ -70,7 +77,6 @@ internal static class SignLetters
         var advance = (Columns + 1) * cell;
         var width = text.Length * advance - cell;
         var origin = center - right * (width * 0.5f) + Vector3.UnitY * (height * 0.5f) + n * 0.02f;
-        var builder = group.At(center, kind);
         for (var i = 0; i < text.Length; i++)
         {
             if (!Glyphs.TryGetValue(char.ToUpperInvariant(text[i]), out var rows))
