@@ -63,7 +63,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The avatar touched the stage's goal: it is put at the stage's end point in the stage's pose,
-    /// then the quiz opens (stages 3 and 4) or the stage is cleared. Every touch does it again.
+    /// the camera behind it looking the way it sits, then the quiz opens (stages 3 and 4) or the stage is cleared. Every touch does it again.
     /// Free mode has no goal to reach.
     /// </summary>
     public void DoStageAction()
@@ -76,6 +76,7 @@ public sealed partial class GameManager
         var end = placePointList_End[iStageNo];
         var player = PlayerController();
         player.SetPosition(end.Transform.Position, end.placePointRotation);
+        player.LookAlong(end.placePointRotation.Y);
         StartGoalPose(player, iStageNo);
         if (iStageNo is MathsStage or EnglishStage)
         {

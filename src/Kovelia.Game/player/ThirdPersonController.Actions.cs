@@ -111,18 +111,11 @@ public sealed partial class ThirdPersonController
 
     public void Action_Sitting_Eating_Plate() => StagePose("Sitting_Eating_Plate");
 
-    /// <summary>Texting seated, the mode and the body's physics as they were.</summary>
-    public void Action_Sitting_Mobile_Texting()
-    {
-        try
-        {
-            Pose(playerMode, PlayerState.Sit, "Sitting_Mobile_Texting");
-        }
-        catch (Exception failure)
-        {
-            Core.CaughtFailure.Log(Log, failure);
-        }
-    }
+    /// <summary>
+    /// Texting seated, held like the other story poses: with the body free, the stick still held
+    /// as the avatar reached the goal walked it off the seat in the frame it sat down.
+    /// </summary>
+    public void Action_Sitting_Mobile_Texting() => StagePose("Sitting_Mobile_Texting");
 
     /// <summary>Puts the avatar where a story stage wants it, with its physics off while it is moved.</summary>
     public void SetPosition(Vector3 position, Vector3 rotation)

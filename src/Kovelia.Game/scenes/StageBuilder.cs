@@ -22,7 +22,7 @@ namespace Kovelia.Game.Scenes;
 public static class StageBuilder
 {
     /// <summary>How high over the seat's floor the marker floats: above a seated or standing head, under the school's ceilings.</summary>
-    private const float MarkerHeight = 2.1f;
+    private const float MarkerHeight = 2.3f;
 
     public static void Build(Scene scene, GameManager manager)
     {

@@ -158,9 +158,9 @@ internal static class StageProps
     public static readonly Mesh GoalMarker = ItemModels.Model(static b =>
     {
         const int sides = 4;
-        const float radius = 0.22f;
-        var top = new Vector3(0f, 0.2f, 0f);
-        var point = new Vector3(0f, -0.45f, 0f);
+        const float radius = 0.32f;
+        var top = new Vector3(0f, 0.3f, 0f);
+        var point = new Vector3(0f, -0.65f, 0f);
         for (var i = 0; i < sides; i++)
         {
             var p = Around(i);

@@ -199,7 +199,7 @@ public sealed class StoryStageTests : IDisposable
             Assert.Equal(stage, Manager.iStageNo);
             Assert.Equal([stage], ActiveStages);
             WalkOnToTheGoal(stage);
-            Assert.InRange(Vector3.Distance(Manager.placePointList_End[stage].Transform.Position, Avatar), 0f, 0.05f);
+            Assert.True(Vector3.Distance(Manager.placePointList_End[stage].Transform.Position, Avatar) < 0.05f, $"stage {stage} seats the avatar at its end point, not at {Avatar}");
             Assert.Equal(GoalPose(stage), Player.GetComponentInChildren<Animator>()!.CurrentStateName);
             if (stage is 3 or 4)
             {

@@ -215,7 +215,7 @@ public sealed class ObjectActionTests : IDisposable
         { nameof(ThirdPersonController.StageAction_Sitting_Using_Computer), "Sitting_Using_Computer", true },
         { nameof(ThirdPersonController.Action_Sitting_Eating_Bowl), "Sitting_Eating_Bowl", true },
         { nameof(ThirdPersonController.Action_Sitting_Eating_Plate), "Sitting_Eating_Plate", true },
-        { nameof(ThirdPersonController.Action_Sitting_Mobile_Texting), "Sitting_Mobile_Texting", false },
+        { nameof(ThirdPersonController.Action_Sitting_Mobile_Texting), "Sitting_Mobile_Texting", true },
     };
 
     [Theory]
