@@ -53,7 +53,8 @@ public static class ToastUtil
 
         var box = panel.CreateChild("Image");
         var boxRect = box.AddComponent(new UiRect { AnchoredPosition = startPos });
-        box.AddComponent(new UiImage { Colour = imgColor, Sprite = imgSprite });
+        // A toast only tells: the buttons it passes over still take their clicks.
+        box.AddComponent(new UiImage { Colour = imgColor, Sprite = imgSprite, RaycastTarget = false });
 
         var textObject = box.CreateChild("Text");
         var textRect = textObject.AddComponent(new UiRect { AnchoredPosition = Vector2.Zero });

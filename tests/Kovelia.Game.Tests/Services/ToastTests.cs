@@ -52,6 +52,27 @@ public sealed class ToastTests
         Assert.Empty(Toasts);
     }
 
+    [Fact]
+    public void A_button_under_a_toast_still_takes_its_click()
+    {
+        var clicks = 0;
+        var canvas = UiFactory.CreateCanvas(Scene, "Panel", sortingOrder: 10).SceneObject;
+        var button = UiFactory.CreateButton(canvas, "Button", new Vector2(600f, 300f));
+        button.GetComponent<UiRect>()!.AnchoredPosition = ToastUtil.endPos;
+        button.AddClickHandler(() => clicks++);
+        ToastUtil.Toast(host, "Slot 2 Saved.");
+        for (var frame = 0; frame < 30; frame++)
+        {
+            runtime.RunFrame(1f / 60f);
+        }
+
+        runtime.Input.Device.Click(runtime.Ui.CanvasToScreen(runtime.Ui.RectOf(button.SceneObject).Center));
+        runtime.RunFrame(1f / 60f);
+
+        Assert.Single(Toasts);
+        Assert.Equal(1, clicks);
+    }
+
     [Theory]
     [InlineData("Slot 1 Saved.")]
     [InlineData("お金が足りない")]
