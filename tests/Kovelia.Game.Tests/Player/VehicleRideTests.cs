@@ -4,6 +4,7 @@ using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Scenes;
 using Kovelia.Game.Player;
 using Kovelia.Game.Population;
+using Kovelia.Game.Props;
 using Kovelia.Game.Scenes.Town;
 using Kovelia.Game.Tests.Support;
 using Kovelia.Game.Vehicles;
@@ -49,7 +50,7 @@ public sealed class VehicleRideTests : IDisposable
         {
             return Bus(type.ToString());
         }
-        var park = run.Scene.Find("FloorSwitch")!.GetComponent<Kovelia.Game.Props.FloorSwitch>()!.objectAmusementPark!;
+        var park = run.Scene.Find("FloorSwitch")!.GetComponent<FloorSwitch>()!.objectAmusementPark!;
         var rides = run.Scene.Instantiate(TownBuilder.AttractionTemplate, Vector3.Zero, Quaternion.Identity, park)!;
         return rides.GetComponentsInChildren<Vehicle>().First(v => v.vehicleType == type);
     }
@@ -199,6 +200,7 @@ public sealed class VehicleRideTests : IDisposable
         Assert.False(bus.isMoving);
         Assert.All(followers, f => Assert.False(f.isVehicleRide, $"{f.strNameEn} still rides"));
         Assert.All(followers, f => Assert.Null(f.Transform.Parent));
+        Assert.DoesNotContain(run.Lines, l => l.Contains("Exception:"));
     }
 
     [Fact]
@@ -274,6 +276,24 @@ public sealed class VehicleRideTests : IDisposable
         Turned(Quaternion.Identity, Avatar.Rotation, "the rider stepping out");
     }
 
+    [Theory]
+    [InlineData(VehicleType.BarcelonaBus, true, true)]
+    [InlineData(VehicleType.Attraction_001, true, true)]
+    [InlineData(VehicleType.FerrisWheel, true, false)]
+    [InlineData(VehicleType.Roller_Coaster_001, false, false)]
+    public void R1_by_a_vehicle_and_a_shop_boards_the_vehicle_and_opens_the_shop_as_well_except_from_a_gondola_or_a_vehicle_nobody_boards(VehicleType type, bool boards, bool shops)
+    {
+        var vehicle = AnyOf(type);
+        run.Manager.AddNearVehicle(vehicle);
+        run.Manager.AddActionObject(run.Spot(ActionObject.ActionType.Dagasiya));
+
+        run.Manager.DoActionObject();
+
+        Assert.Equal(boards ? vehicle : null, Player.targetVehicle);
+        Assert.Equal(shops, run.ShownPanels().Contains("CanvasBuyItem"));
+        Assert.Contains("DoActionObject() vehicle:" + vehicle, run.Lines);
+    }
+
     [Fact]
     public void R1_while_riding_gets_off_whatever_is_near()
     {
@@ -281,7 +301,7 @@ public sealed class VehicleRideTests : IDisposable
         StandAt(bus.Transform.TransformPoint(new Vector3(-3f, 0.1f, 0f)));
         run.Tap(Key.Three);
         run.Advance(2f);
-        var bench = run.Spot(Kovelia.Game.Props.ActionObject.ActionType.Sit);
+        var bench = run.Spot(ActionObject.ActionType.Sit);
         run.Manager.AddActionObject(bench);
         run.Manager.AddNearVehicle(Bus("VilniusBus"));
         run.Manager.AddNearVehicle(LowestGondola);
