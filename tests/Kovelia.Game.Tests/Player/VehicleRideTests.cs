@@ -263,6 +263,8 @@ public sealed class VehicleRideTests : IDisposable
         var state = Player.playerState;
         run.Tap(Key.Three);
         var exit = Avatar.Position;
+        var exitRotation = Avatar.Rotation;
+        run.Advance(1.5f);
 
         Assert.True(highest > FerrisWheel.Hub.Y + FerrisWheel.Radius - 4f, $"the rider rose to {highest} only");
         Assert.True(farthestOffSeat < 0.01f, $"the rider left its seat by {farthestOffSeat} m");
@@ -273,7 +275,8 @@ public sealed class VehicleRideTests : IDisposable
         Assert.Null(Avatar.Parent);
         // Set 3 m in front of the gondola (its z is the world's +x), facing the world's +z, and falling from the pivot's height since.
         Assert.True(MathF.Abs(exit.X - (round.X + 3f)) < 0.05f && MathF.Abs(exit.Z - round.Z) < 0.05f, $"the rider stepped out at {exit}");
-        Turned(Quaternion.Identity, Avatar.Rotation, "the rider stepping out");
+        Turned(Quaternion.Identity, exitRotation, "the rider stepping out");
+        Assert.True(Player.Grounded && MathF.Abs(Avatar.Position.Y - TownPlan.Lowland) < 0.2f, $"the rider came down to {Avatar.Position} and stands there");
     }
 
     [Theory]
