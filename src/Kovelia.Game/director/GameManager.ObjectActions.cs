@@ -2,13 +2,15 @@ using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Game.Core;
 using Kovelia.Game.Props;
+using Kovelia.Game.Vehicles;
 
 namespace Kovelia.Game.Director;
 
-// Button R1 at a furnished spot: what the nearest spot offers, started on the player controller.
+// Button R1: off the vehicle ridden, else onto the nearest vehicle, and at a furnished spot what
+// the spot offers, started on the player controller.
 public sealed partial class GameManager
 {
-    /// <summary>The action at the nearest spot; with no spot near, nothing.</summary>
+    /// <summary>Gets off while riding; else boards the nearest vehicle, then (except from a gondola) starts the action at the nearest spot; with nothing near, nothing.</summary>
     public void DoActionObject()
     {
         try
@@ -20,6 +22,17 @@ public sealed partial class GameManager
             if (player.playerMode == Player.ThirdPersonController.PlayerMode.Die || player.playerState == Player.ThirdPersonController.PlayerState.SliderPool)
             {
                 Log.Info("DoActionObject() not now: " + player.playerMode + " , " + player.playerState);
+                return;
+            }
+            if (player.isVehicleRide)
+            {
+                player.Action_Vehicle_GetOff();
+                Character_Vehicle_GetOff();
+                return;
+            }
+
+            if (GetNearestVehicle() is { } vehicle && !BoardAndGoOn(player, vehicle))
+            {
                 return;
             }
             if (GetNearestActionObject() is not { } spot)
@@ -85,6 +98,26 @@ public sealed partial class GameManager
         {
             CaughtFailure.Log(Log, failure);
         }
+    }
+
+    /// <summary>
+    /// Boards the nearest vehicle by its kind, a bus with the followers; true when R1 goes on to
+    /// the nearest spot as well (after a bus or a fairground ride, not after a gondola, and not
+    /// when the vehicle is one nobody boards).
+    /// </summary>
+    private bool BoardAndGoOn(Player.ThirdPersonController player, Vehicle vehicle)
+    {
+        Log.Info("DoActionObject() vehicle:" + vehicle);
+        if (!VehicleSeats.CanBoard(vehicle.vehicleType))
+        {
+            return false;
+        }
+        player.Action_Vehicle_GetOn(vehicle);
+        if (vehicle.IsBus)
+        {
+            Character_Vehicle_GetOn(vehicle);
+        }
+        return vehicle.vehicleType != Vehicle.VehicleType.FerrisWheel;
     }
 
     /// <summary>At a cafe, restaurant or sushi seat: what is served there is eaten or drunk, or else the menu opens and the avatar sits to wait.</summary>

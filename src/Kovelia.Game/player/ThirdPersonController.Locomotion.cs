@@ -66,9 +66,10 @@ public sealed partial class ThirdPersonController
                 {
                     _fallTimeoutDelta -= frame;
                 }
-                else if (playerState != PlayerState.JumpFall && _hasAnimator && playerMode != PlayerMode.Die)
+                else if (playerState != PlayerState.JumpFall && _hasAnimator && playerMode != PlayerMode.Die && !isVehicleRide)
                 {
-                    // A player knocked down in the air stays down: the fall does not replace it.
+                    // A player knocked down in the air stays down: the fall does not replace it. Nor
+                    // is a rider falling: a gondola or a ride's car has no floor to stand on.
                     SetState(PlayerState.JumpFall, "JumpFall");
                 }
                 input.jump = false;
@@ -124,6 +125,11 @@ public sealed partial class ThirdPersonController
                 _targetRotation = MathF.Atan2(inputDirection.X, inputDirection.Z) * Rotations.RadiansToDegrees + cameraYaw;
                 var yaw = SmoothDampAngle(Transform.EulerAngles.Y, _targetRotation, ref _rotationVelocity, RotationSmoothTime, frame);
                 Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+            }
+
+            if (isVehicleRide)
+            {
+                HoldVehicleSeat();
             }
 
             var targetDirection = hasMoveInput

@@ -131,6 +131,7 @@ internal static class GameSceneAvatar
             textName = manager.textName,
             textHp = manager.textHp,
             gameManager = manager,
+            placeInfo = manager.placeInfo,
             // The camera starts behind the avatar, looking the way it faces.
             _cameraTargetYaw = yaw,
         });

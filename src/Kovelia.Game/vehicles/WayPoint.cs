@@ -2,7 +2,7 @@ using Kovelia.Engine.Scenes;
 
 namespace Kovelia.Game.Vehicles;
 
-/// <summary>A point of a bus route. Driving the route comes with the vehicle issue.</summary>
+/// <summary>A point of a bus route. Its marker shows while the route is laid out and hides once the scene starts.</summary>
 public sealed class WayPoint : Component
 {
     /// <summary>The bus approaches this point slowly while turning.</summary>
@@ -10,4 +10,17 @@ public sealed class WayPoint : Component
 
     /// <summary>The visible marker among the waypoint's children, hidden once the scene starts.</summary>
     public WayPointCube? wayPointCube;
+
+    protected override void OnStart()
+    {
+        try
+        {
+            wayPointCube ??= GetComponentInChildren<WayPointCube>();
+            wayPointCube?.SceneObject.SetActive(false);
+        }
+        catch (Exception failure)
+        {
+            Core.CaughtFailure.Log(Log, failure);
+        }
+    }
 }
