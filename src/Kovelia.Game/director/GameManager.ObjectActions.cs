@@ -22,6 +22,12 @@ public sealed partial class GameManager
                 Log.Info("DoActionObject() not now: " + player.playerMode + " , " + player.playerState);
                 return;
             }
+            if (GetNearestVehicleCar() is { } vehicleCar)
+            {
+                Log.Info("DoActionObject() vehicleCar:" + vehicleCar);
+                player.Action_VehicleCar_GetOn(vehicleCar);
+                return;
+            }
             if (GetNearestActionObject() is not { } spot)
             {
                 return;
