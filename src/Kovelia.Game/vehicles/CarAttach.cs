@@ -5,18 +5,21 @@ using Kovelia.Engine.Scenes;
 namespace Kovelia.Game.Vehicles;
 
 /// <summary>
-/// On a car's trigger volume: whoever of <see cref="Player"/> stands in it (on the roof, or in the
-/// cabin) rides along as its child, and is let go to the scene root on leaving it. The physics
-/// step reports the volume's pairs, where re-parenting is not allowed, so the change waits for
-/// this component's next frame; a leave lets go only an avatar this volume still carries (not one
-/// the driving kit has seated in the car since).
+/// On a car's trigger volume: <see cref="Player"/>, entering it (climbing onto the roof), rides
+/// along as the volume's child, and is let go to the scene root on leaving it.
+/// <para>The physics reports the volume's pairs during its step, where re-parenting is not
+/// allowed, so the change waits for this component's next frame, and it holds only for an avatar
+/// whose feet are then in the volume (one set down beside the car from its seat crosses the
+/// volume within one step and is reported entering). Once carried, the avatar is the volume's
+/// child, and the physics senses nothing between an object and what hangs below it; so from then
+/// on the feet are checked every frame instead, and leaving the volume lets the avatar go.</para>
 /// </summary>
 public sealed class CarAttach : Component
 {
     public SceneObject? Player;
 
-    /// <summary>Whether the avatar is in the volume, as the last trigger event said; null while nothing is to be done.</summary>
-    private bool? inside;
+    /// <summary>The avatar is in the volume, as the last trigger event said.</summary>
+    private bool entered;
 
     protected override void OnStart() => Player ??= Scene.FindQuietly("/PlayerArmature");
 
@@ -24,7 +27,7 @@ public sealed class CarAttach : Component
     {
         if (Player is not null && other.SceneObject == Player)
         {
-            inside = true;
+            entered = true;
         }
     }
 
@@ -32,39 +35,38 @@ public sealed class CarAttach : Component
     {
         if (Player is not null && other.SceneObject == Player)
         {
-            inside = false;
+            entered = false;
         }
-    }
-
-    /// <summary>
-    /// Whether <paramref name="feet"/> are over the volume's footprint. A body set down beside the
-    /// car from its seat (getting out) crosses the volume within one physics step and is reported
-    /// entering it, though it stands outside.
-    /// </summary>
-    private bool StandsIn(Vector3 feet)
-    {
-        if (GetComponent<BoxCollider>() is not { } box)
-        {
-            return true;
-        }
-        var local = Transform.InverseTransformPoint(feet) - box.Center;
-        return MathF.Abs(local.X) <= box.Size.X * 0.5f && MathF.Abs(local.Z) <= box.Size.Z * 0.5f;
     }
 
     protected override void OnUpdate()
     {
-        if (inside is not { } now || Player is null || Player.IsDestroyed)
+        if (Player is null || Player.IsDestroyed)
         {
             return;
         }
-        inside = null;
-        if (now && StandsIn(Player.Transform.Position))
+        var avatar = Player.Transform;
+        var carried = avatar.Parent == Transform;
+        if (!carried && entered && StandsIn(avatar.Position))
         {
-            Player.Transform.SetParent(Transform, keepWorldPlacement: true);
+            avatar.SetParent(Transform, keepWorldPlacement: true);
         }
-        else if (Player.Transform.Parent == Transform)
+        else if (carried && !StandsIn(avatar.Position))
         {
-            Player.Transform.SetParent(null, keepWorldPlacement: true);
+            entered = false;
+            avatar.SetParent(null, keepWorldPlacement: true);
         }
+    }
+
+    /// <summary>Whether <paramref name="feet"/> are within the volume's box.</summary>
+    private bool StandsIn(Vector3 feet)
+    {
+        if (GetComponent<BoxCollider>() is not { } box)
+        {
+            return entered;
+        }
+        var local = Vector3.Abs(Transform.InverseTransformPoint(feet) - box.Center);
+        var half = box.Size * 0.5f;
+        return local.X <= half.X && local.Y <= half.Y && local.Z <= half.Z;
     }
 }

@@ -112,6 +112,7 @@ public sealed class CarDriver : Component
             }
             physics ??= PhysicsWorld.Of(Scene);
             Drive(carSceneController.Stick(), Time.DeltaTime);
+            carSceneController.Seat(Transform);
         }
         catch (Exception failure)
         {

@@ -9,9 +9,9 @@ namespace Kovelia.Game.Vehicles;
 
 /// <summary>
 /// The driving kit's scene controller, one in the scene: enabled while a car is driven. It hands
-/// the player from walking to driving and back. Getting in, the avatar sits in the driver's seat
-/// as the car's child with its body's physics off and its controller asleep (so it neither walks
-/// nor turns), and the car's own follow camera takes over from the avatar's follow camera and the
+/// the player from walking to driving and back. Getting in, the avatar sits in the driver's seat,
+/// carried along with the car, with its body's physics off and its controller asleep (so it
+/// neither walks nor turns), and the car's own follow camera takes over from the avatar's follow camera and the
 /// main camera. Getting in another car moves the driver across. Disabling it (getting out) stands
 /// the avatar beside the driver's door, or the first free side of the car, and gives walking and
 /// the avatar's cameras back.
@@ -75,11 +75,22 @@ public sealed class CarSceneController : Component
             ShowCamera(previous, false);
             previous.Enabled = false;
         }
-        var avatar = thirdPersonController.Transform;
-        avatar.SetParent(driver.Transform, keepWorldPlacement: false);
-        avatar.LocalPosition = vecDriverSeat;
-        avatar.LocalRotation = Quaternion.Identity;
+        Seat(driver.Transform);
         ShowCamera(driver, true);
+    }
+
+    /// <summary>
+    /// Puts the avatar in the driver's seat of <paramref name="car"/>; the driven car calls it
+    /// after each move. The avatar is carried this way rather than as the car's child: the physics
+    /// senses nothing between an object and what hangs below it, and the avatar's sensor has to
+    /// keep the car it sits in among the cars near it.
+    /// </summary>
+    public void Seat(Transform car)
+    {
+        if (thirdPersonController is { } player)
+        {
+            player.Transform.SetPositionAndRotation(car.TransformPoint(vecDriverSeat), car.Rotation);
+        }
     }
 
     /// <summary>The car of <paramref name="driver"/> stops being driven: when it was the one, the player is on foot again.</summary>
@@ -129,7 +140,6 @@ public sealed class CarSceneController : Component
     {
         var avatar = player.Transform;
         var yaw = car.EulerAngles.Y;
-        avatar.SetParent(null, keepWorldPlacement: true);
         avatar.SetPositionAndRotation(StepOutSpot(car), Rotations.FromEuler(0f, yaw, 0f));
         player._verticalVelocity = 0f;
         player._speed = 0f;

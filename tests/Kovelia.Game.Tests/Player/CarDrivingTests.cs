@@ -69,14 +69,18 @@ public sealed class CarDrivingTests : IDisposable
         Assert.True(Car.cameraArray[0].SceneObject.ActiveSelf, "the car's camera is on");
         Assert.False(run.Manager.mainCamera.ActiveSelf || run.Manager.playerFollowCamera!.ActiveSelf, "the avatar's cameras gave way");
         Assert.Same(Car.cameraArray[0], Engine.Rendering.Camera.FindMain(run.Scene));
-        Assert.Same(Car.Transform, Avatar.Parent);
-        var seat = Avatar.LocalPosition;
+        var seat = Car.Transform.InverseTransformPoint(Avatar.Position);
+        Assert.True(MathF.Abs(seat.X) < 0.9f && MathF.Abs(seat.Z) < 2f, $"the avatar sits in the car, at {seat} in its axes");
 
         Stick(0f, 1f);
         run.Advance(2f);
 
-        Assert.True(Vector3.Distance(seat, Avatar.LocalPosition) < 1e-3f, "the stick drives the car; the avatar stays in its seat");
+        Assert.True(Vector3.Distance(Car.Transform.TransformPoint(seat), Avatar.Position) < 1e-3f, "the stick drives the car; the avatar stays in its seat");
         Assert.Equal(PlayerState.Sit, Player.playerState);
+
+        // R1 in the car gets into the nearest car, which is this one: nothing changes.
+        run.Tap(Key.Three);
+        Assert.True(Driver.Enabled && Car.cameraArray[0].SceneObject.ActiveSelf, "still driving the same car");
 
         Stick(0f, 0f);
         run.Advance(3f);
@@ -171,5 +175,29 @@ public sealed class CarDrivingTests : IDisposable
 
         Assert.True(Driver.Enabled, "the car is driven");
         Assert.False(Player.isVehicleRide, "the ride is not boarded");
+    }
+
+    [Fact]
+    public void on_a_car_s_roof_the_avatar_rides_along_and_stepping_off_lets_it_go()
+    {
+        Car.Transform.SetPositionAndRotation(OnTheRoad, Rotations.FromEuler(0f, 90f, 0f));
+        var attach = Car.GetComponentInChildren<CarAttach>()!;
+        var body = Player.GetComponent<CharacterController>()!;
+        body.Enabled = false;
+        Avatar.SetPositionAndRotation(Car.Transform.TransformPoint(new Vector3(0f, 1.55f, 0f)), Car.Transform.Rotation);
+        body.Enabled = true;
+        run.Advance(0.5f);
+
+        Assert.Same(attach.Transform, Avatar.Parent);
+        var onTheRoof = Avatar.Position;
+        Car.Transform.Position += new Vector3(1f, 0f, 0f);
+        run.Frames(1);
+        Assert.True(Vector3.Distance(onTheRoof + new Vector3(1f, 0f, 0f), Avatar.Position) < 0.05f, "the avatar moved with the car");
+
+        Stick(0f, 0.4f);
+        run.Advance(2.5f);
+
+        Assert.Null(Avatar.Parent);
+        Assert.True(Avatar.Position.Y < 0.1f, $"the avatar walked off the roof onto the road: {Avatar.Position}");
     }
 }
