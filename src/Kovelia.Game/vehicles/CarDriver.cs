@@ -110,6 +110,12 @@ public sealed class CarDriver : Component
             {
                 return;
             }
+            if (!carSceneController.IsSeated())
+            {
+                Log.Info("CarDriver: the avatar was sent out of " + SceneObject.Name + "; the drive ends");
+                carSceneController.Enabled = false;
+                return;
+            }
             physics ??= PhysicsWorld.Of(Scene);
             Drive(carSceneController.Stick(), Time.DeltaTime);
             carSceneController.Seat(Transform);

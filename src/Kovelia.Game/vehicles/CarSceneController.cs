@@ -45,6 +45,12 @@ public sealed class CarSceneController : Component
     /// <summary>The ground under a spot to step out onto is looked for from this far above it, down to as far below.</summary>
     private const float StepOutProbe = 2f;
 
+    /// <summary>An avatar further than this from the seat it was put in was sent elsewhere, m.</summary>
+    private const float MovedAway = 0.5f;
+
+    /// <summary>Where the avatar was last put in the driver's seat.</summary>
+    private Vector3 seatedAt;
+
     /// <summary>The avatar's move stick, which the driven car reads; zero without an avatar.</summary>
     public Vector2 Stick() => thirdPersonController?._input?.move ?? Vector2.Zero;
 
@@ -89,9 +95,18 @@ public sealed class CarSceneController : Component
     {
         if (thirdPersonController is { } player)
         {
-            player.Transform.SetPositionAndRotation(car.TransformPoint(vecDriverSeat), car.Rotation);
+            seatedAt = car.TransformPoint(vecDriverSeat);
+            player.Transform.SetPositionAndRotation(seatedAt, car.Rotation);
         }
     }
+
+    /// <summary>
+    /// Whether the avatar is still where <see cref="Seat"/> put it. Something else may have
+    /// moved it since (a place button of the menu, a story stage's start): then the drive is over
+    /// and the avatar stays where it was sent.
+    /// </summary>
+    public bool IsSeated()
+        => thirdPersonController is { } player && Vector3.DistanceSquared(player.Transform.Position, seatedAt) < MovedAway * MovedAway;
 
     /// <summary>The car of <paramref name="driver"/> stops being driven: when it was the one, the player is on foot again.</summary>
     public void Release(CarDriver driver)
@@ -135,12 +150,19 @@ public sealed class CarSceneController : Component
         gameManager?.mainCamera.SetActive(false);
     }
 
-    /// <summary>The avatar stands beside the car facing its way, walks again, and its cameras look that way too.</summary>
+    /// <summary>The avatar stands beside the car facing its way (unless it was sent elsewhere), walks again, and its cameras look that way too.</summary>
     private void ToWalking(ThirdPersonController player, Transform car)
     {
         var avatar = player.Transform;
         var yaw = car.EulerAngles.Y;
-        avatar.SetPositionAndRotation(StepOutSpot(car), Rotations.FromEuler(0f, yaw, 0f));
+        if (IsSeated())
+        {
+            avatar.SetPositionAndRotation(StepOutSpot(car), Rotations.FromEuler(0f, yaw, 0f));
+        }
+        else
+        {
+            yaw = avatar.EulerAngles.Y;
+        }
         player._verticalVelocity = 0f;
         player._speed = 0f;
         if (player._input is { } input)

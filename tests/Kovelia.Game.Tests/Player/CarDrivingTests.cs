@@ -200,4 +200,20 @@ public sealed class CarDrivingTests : IDisposable
         Assert.Null(Avatar.Parent);
         Assert.True(Avatar.Position.Y < 0.1f, $"the avatar walked off the roof onto the road: {Avatar.Position}");
     }
+
+    [Fact]
+    public void a_place_button_while_driving_ends_the_drive_and_the_avatar_walks_at_that_place()
+    {
+        GetIn();
+        Stick(0f, 1f);
+        run.Advance(1f);
+
+        run.Manager.GoPlace(0);
+        run.Frames(2);
+
+        Assert.False(Driver.Enabled || run.Manager.vehicleSceneController!.Enabled, "the drive is over");
+        var place = run.Manager.placeInfo!.worpPositionList[0];
+        Assert.True(Vector3.Distance(place, Avatar.Position) < 0.5f, $"the avatar is at {Avatar.Position}, not at the place {place}");
+        Assert.True(Player.Enabled && run.Manager.mainCamera.ActiveSelf, "walking, with the avatar's camera");
+    }
 }
