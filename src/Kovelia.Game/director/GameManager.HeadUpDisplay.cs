@@ -47,13 +47,17 @@ public sealed partial class GameManager
     /// <summary>B (the Q key): out of the car while one is driven, since R1 there gets into the nearest car; otherwise the avatar's own B.</summary>
     public void PushButton_B()
     {
+        if (thirdPersonController is not { } player)
+        {
+            return;
+        }
         if (IsDrivingCar)
         {
             Log.Info("PushButton B: get out of the car");
-            PlayerController().Action_VehicleCar_GetOff();
+            player.Action_VehicleCar_GetOff();
             return;
         }
-        PlayerController().PushDownButtonB();
+        player.PushDownButtonB();
     }
 
     /// <summary>Whether the player is at the wheel of a car: the driving kit's scene controller is on only then.</summary>

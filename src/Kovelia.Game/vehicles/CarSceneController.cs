@@ -11,10 +11,10 @@ namespace Kovelia.Game.Vehicles;
 /// The driving kit's scene controller, one in the scene: enabled while a car is driven. It hands
 /// the player from walking to driving and back. Getting in, the avatar sits in the driver's seat,
 /// carried along with the car, with its body's physics off and its controller asleep (so it
-/// neither walks nor turns), and the car's own follow camera takes over from the avatar's follow camera and the
-/// main camera. Getting in another car moves the driver across. Disabling it (getting out) stands
-/// the avatar beside the driver's door, or the first free side of the car, and gives walking and
-/// the avatar's cameras back.
+/// neither walks nor turns), and the car's own follow camera takes over from the avatar's follow
+/// camera and the main camera. Getting in another car moves the driver across. Disabling it
+/// (getting out) stands the avatar beside the driver's door, or the first free side of the car,
+/// and gives walking and the avatar's cameras back.
 /// </summary>
 public sealed class CarSceneController : Component
 {
