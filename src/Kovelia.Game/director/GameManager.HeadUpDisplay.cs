@@ -33,12 +33,35 @@ public sealed partial class GameManager
         DoActionObject();
     }
 
-    /// <summary>Flight on and off.</summary>
+    /// <summary>Flight on and off; not at the wheel of a car.</summary>
     public void PushButton_R2()
     {
         Log.Info("PushButton R2:");
+        if (IsDrivingCar)
+        {
+            return;
+        }
         PlayerController().PushFlyButton();
     }
+
+    /// <summary>B (the Q key): out of the car while one is driven, since R1 there gets into the nearest car; otherwise the avatar's own B.</summary>
+    public void PushButton_B()
+    {
+        if (thirdPersonController is not { } player)
+        {
+            return;
+        }
+        if (IsDrivingCar)
+        {
+            Log.Info("PushButton B: get out of the car");
+            player.Action_VehicleCar_GetOff();
+            return;
+        }
+        player.PushDownButtonB();
+    }
+
+    /// <summary>Whether the player is at the wheel of a car: the driving kit's scene controller is on only then.</summary>
+    private bool IsDrivingCar => vehicleSceneController is { Enabled: true };
 
     protected override int ExecutionOrder => InputOrder.Director;
 
@@ -84,16 +107,18 @@ public sealed partial class GameManager
             : "";
         var r2 = Control(strPadR2, strKeyR2);
         textOperation_R2.Text = player.isFly ? r2 + "Fall"
-            : player.isVehicleRide ? ""
+            : player.isVehicleRide || IsDrivingCar ? ""
             : r2 + "Fly";
         var a = Control(strPadA, strKeyA);
-        textOperation_A.Text = player.Grounded && !player.isVehicleRide ? a + "Jump"
+        textOperation_A.Text = IsDrivingCar ? ""
+            : player.Grounded && !player.isVehicleRide ? a + "Jump"
             : player.isFly ? a + "Up"
             : "";
         var holdsItem = player.rightItem is not null || player.leftItem is not null;
         textOperation_X.Text = holdsItem ? Control(strPadX, strKeyX) + "Use" : "";
         var b = Control(strPadB, strKeyB);
-        textOperation_B.Text = holdsItem ? b + "Drop"
+        textOperation_B.Text = IsDrivingCar ? b + "Get out"
+            : holdsItem ? b + "Drop"
             : nearItemList.Count > 0 ? b + "Get"
             : "";
         textOperation_Y.Text = nearCharacterList.Count > 0 ? Control(strPadY, strKeyY) + "Talk" : "";
@@ -124,7 +149,7 @@ public sealed partial class GameManager
         }
         if (input.WasPressed(Key.Q))
         {
-            PlayerController().PushDownButtonB();
+            PushButton_B();
         }
         if (input.WasPressed(Key.T))
         {

@@ -30,7 +30,12 @@ public sealed partial class GameManager
                 Character_Vehicle_GetOff();
                 return;
             }
-
+            if (GetNearestVehicleCar() is { } vehicleCar)
+            {
+                Log.Info("DoActionObject() vehicleCar:" + vehicleCar);
+                player.Action_VehicleCar_GetOn(vehicleCar);
+                return;
+            }
             if (GetNearestVehicle() is { } vehicle && !BoardAndGoOn(player, vehicle))
             {
                 return;

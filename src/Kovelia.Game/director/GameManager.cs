@@ -253,6 +253,12 @@ public sealed partial class GameManager : Component
     public Vehicle? targetVehicle;
     public Item? targetItem;
 
+    /// <summary>The driving kit's scene controller, enabled while a car is driven; may be absent.</summary>
+    public CarSceneController? vehicleSceneController;
+
+    /// <summary>Every car of the town, filled when the scene is built.</summary>
+    public VehicleCar[] vehicleCarList = [];
+
     /// <summary>The scene's advertising controller; may be absent.</summary>
     public AdController? adController;
 

@@ -78,7 +78,7 @@ internal static class GameSceneHud
         buttonA.Pressed += () => manager.thirdPersonController?.PushDownButtonA();
         buttonA.Released += () => manager.thirdPersonController?.PushUpButtonA();
         (var buttonB, manager.textOperation_B) = PadButton(controls, "B", rightX, 225f, PanelKit.SweetRed, captionOnLeft: true);
-        buttonB.Pressed += () => manager.thirdPersonController?.PushDownButtonB();
+        buttonB.Pressed += manager.PushButton_B;
         buttonB.Released += () => manager.thirdPersonController?.PushUpButtonB();
         (var buttonX, manager.textOperation_X) = PadButton(controls, "X", rightX, 340f, PanelKit.Sky, captionOnLeft: true);
         buttonX.Pressed += () => manager.thirdPersonController?.PushDownButtonX();

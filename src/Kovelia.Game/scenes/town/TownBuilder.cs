@@ -6,6 +6,7 @@ using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 using Kovelia.Game.Director;
 using Kovelia.Game.Props;
+using Kovelia.Game.Vehicles;
 
 namespace Kovelia.Game.Scenes.Town;
 
@@ -64,6 +65,14 @@ public static class TownBuilder
         if (scene.FindQuietly("GameManager")?.GetComponent<GameManager>() is { } manager)
         {
             manager.vehicleFerrisWheelList = [.. town.FerrisGondolas];
+            manager.vehicleCarList = [.. town.Cars];
+            // The driving kit's scene controller, on while a car is driven.
+            manager.vehicleSceneController = scene.Create("CarSceneController").AddComponent(new CarSceneController
+            {
+                Enabled = false,
+                WallLayers = runtime.Layers.GetMask(Transport.CarWallLayerNames),
+                GroundLayers = runtime.Layers.GetMask(Transport.CarGroundLayerNames),
+            });
         }
 
         scene.Create("FloorSwitch").AddComponent(new FloorSwitch

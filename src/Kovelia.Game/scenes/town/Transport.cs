@@ -63,7 +63,7 @@ internal static class Transport
             var (at, yaw, colour, police) = cars[i];
             var body = CarBody(colour, police);
             var name = $"Car {i}";
-            g.Entity((parent, _) => Car(parent, name, body, at, yaw));
+            g.Entity((parent, town) => town.Cars.Add(Car(parent, name, body, at, yaw)));
         }
     }
 
@@ -96,9 +96,30 @@ internal static class Transport
 
     private static readonly Material Clear = new() { IsTransparent = true };
 
-    /// <summary>A parked car the player can drive: solid, held still until driven, with its own chase camera and a volume that carries whoever stands in it.</summary>
-    private static void Car(SceneObject parent, string name, Mesh body, Vector3 at, float yaw)
+    /// <summary>What stops a driven car: everything solid but water, whose surface it never reaches.</summary>
+    public static readonly string[] CarWallLayerNames = ["Default", TownPhysics.Ground, TownPhysics.Building, TownPhysics.Vehicle];
+
+    /// <summary>What a driven car rolls on: the terrain and the floors of buildings.</summary>
+    public static readonly string[] CarGroundLayerNames = [TownPhysics.Ground, TownPhysics.Building];
+
+    /// <summary>What the car's follow camera may not enter or look through, as the avatar's.</summary>
+    private static readonly string[] CarCameraLayerNames = ["Default", TownPhysics.Ground, TownPhysics.Building, TownPhysics.Vehicle, TownPhysics.Water];
+
+    /// <summary>The chase camera's target over the car's middle, and how far behind it the camera stands: 6.5 m back and 2.6 m up, looking down 12 degrees.</summary>
+    private static readonly Vector3 CarCameraTarget = new(0f, 1.25f, 0f);
+
+    private const float CarCameraDistance = 6.6f;
+
+    private const float CarCameraPitch = 12f;
+
+    /// <summary>
+    /// A parked car the player can drive: solid, held still until driven, with the driving kit's
+    /// controller (off until driven), its own follow camera (off until driven) and a volume that
+    /// carries whoever stands in it.
+    /// </summary>
+    private static VehicleCar Car(SceneObject parent, string name, Mesh body, Vector3 at, float yaw)
     {
+        var layers = parent.Scene.Runtime.Layers;
         var car = parent.CreateChild(name);
         car.Tag = TownPhysics.VehicleCar;
         car.Layer = TownPhysics.VehicleLayer;
@@ -107,15 +128,31 @@ internal static class Transport
         car.AddComponent(new MeshRenderer { Mesh = body });
         var rigidbody = car.AddComponent(new RigidBody { Mass = 1200f, Constraints = RigidBodyConstraints.FreezeAll });
         car.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.8f, 0f), Size = new Vector3(1.8f, 1.4f, 4.2f) });
-        car.AddComponent(new VehicleCar { rigidbody = rigidbody });
+        var driver = car.AddComponent(new CarDriver
+        {
+            Enabled = false,
+            WallLayers = layers.GetMask(CarWallLayerNames),
+            GroundLayers = layers.GetMask(CarGroundLayerNames),
+        });
+        var vehicleCar = car.AddComponent(new VehicleCar { rigidbody = rigidbody, vehicleCarController = driver });
+        var target = car.CreateChild("Car Camera Target", CarCameraTarget);
+        target.Transform.LocalRotation = Rotations.FromEuler(CarCameraPitch, 0f, 0f);
         var camera = car.CreateChild("Car Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 2.6f, -6.5f);
-        camera.Transform.LocalRotation = Rotations.FromEuler(12f, 0f, 0f);
+        camera.Transform.LocalRotation = Rotations.FromEuler(CarCameraPitch, 0f, 0f);
         camera.AddComponent(new Camera { FarClipPlane = TownBuilder.ViewDistance });
+        camera.AddComponent(new FollowCamera
+        {
+            Follow = target.Transform,
+            CameraDistance = CarCameraDistance,
+            FarClipPlane = TownBuilder.ViewDistance,
+            CollisionMask = layers.GetMask(CarCameraLayerNames),
+        });
         var attach = car.CreateChild("CarAttach");
         attach.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         attach.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.6f, 1.2f, 3.6f) });
         attach.AddComponent<CarAttach>();
+        return vehicleCar;
     }
 
     /// <summary>A shelter with a bench and a timetable sign.</summary>
