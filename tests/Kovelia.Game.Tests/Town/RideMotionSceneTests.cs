@@ -33,6 +33,7 @@ public sealed class RideMotionSceneTests(RideMotionSceneTests.RunningRides rides
         Assert.All(cars, car =>
         {
             var now = car.Vehicle.Transform;
+            Assert.True(float.IsFinite(now.Position.Length()) && float.IsFinite(now.Rotation.Length()), $"{car.Vehicle.SceneObject.Name} is at {now.Position} turned {now.Rotation}");
             var moved = Vector3.Distance(car.StartPosition, now.Position) > 0.1f || MathF.Abs(Quaternion.Dot(car.StartRotation, now.Rotation)) < 0.9995f;
             Assert.True(moved, $"{car.Vehicle.SceneObject.Name} is still at {now.Position}");
             Assert.True(car.Sensor.Transform.IsChildOf(now), $"the sensing volume of {car.Vehicle.SceneObject.Name} has left it");

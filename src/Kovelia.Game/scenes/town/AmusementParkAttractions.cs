@@ -91,8 +91,17 @@ internal static class AmusementParkAttractions
             for (var i = 0; i <= perCorner; i++)
             {
                 var a = (from + 90f * i / perCorner) * Rotations.DegreesToRadians;
-                points.Add(corner + new Vector3(radius * MathF.Cos(a), 0f, radius * MathF.Sin(a)));
+                var point = corner + new Vector3(radius * MathF.Cos(a), 0f, radius * MathF.Sin(a));
+                // Where a side is no longer than the corners' rounding, one corner ends where the next begins.
+                if (points.Count == 0 || Vector3.Distance(points[^1], point) > 0.01f)
+                {
+                    points.Add(point);
+                }
             }
+        }
+        if (Vector3.Distance(points[^1], points[0]) <= 0.01f)
+        {
+            points.RemoveAt(points.Count - 1);
         }
         return points;
     }
