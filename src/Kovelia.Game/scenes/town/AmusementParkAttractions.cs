@@ -177,12 +177,13 @@ internal static class AmusementParkAttractions
         Base(g, nav, c, 5f, 0.3f, Palette.Concrete);
         var ring = c.Y + 0.3f;
         var carriage = new RidePart(c + new Vector3(0f, ring + 0.9f - c.Y + 19.6f, 0f));
-        carriage.Cylinder(c with { Y = ring }, 3.8f, 0.15f, 8, Palette.SweetsYellow, Palette.SweetsYellow);
+        // The ring the seats stand on lies sunk in the base at the foot, so the seats keep the height riders sit at.
+        carriage.Cylinder(c with { Y = ring - 0.15f }, 3.8f, 0.15f, 8, Palette.SweetsYellow, Palette.SweetsYellow);
         for (var i = 0; i < 8; i++)
         {
             var a = MathF.Tau * i / 8f;
             var at = c + new Vector3(3.2f * MathF.Sin(a), ring - c.Y, 3.2f * MathF.Cos(a));
-            carriage.Box(at + new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 0.9f, 0.8f), a * Rotations.RadiansToDegrees, Palette.Fair[i % 2 == 0 ? 0 : 1]);
+            carriage.Box(at + new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.9f, 0.8f), a * Rotations.RadiansToDegrees, Palette.Fair[i % 2 == 0 ? 0 : 1]);
         }
         var seat = new Vector3(-1.4f, -19.6f, 2.9f);
         g.Entity((parent, _) =>
