@@ -1,6 +1,10 @@
+using System.Collections;
+using System.Numerics;
 using Kovelia.Engine.Scenes;
+using Kovelia.Engine.Timing;
 using Kovelia.Game.Director;
 using Kovelia.Game.Population;
+using Kovelia.Game.Services;
 
 namespace Kovelia.Game.Props;
 
@@ -8,8 +12,10 @@ namespace Kovelia.Game.Props;
 /// Shows and hides large parts of the town by where the player's body is: only the school floor
 /// the player stands on, the school's outbuildings while the player is outside the school area,
 /// the Ferris wheel near it and the amusement park inside it, whose attractions load on the
-/// first visit. The town sets the parts it switches; the switching itself comes with the floor
-/// and amusement-park switch issue. Boxes are world coordinates with lower and upper bounds.
+/// first visit. The town sets the parts it switches. The Ferris wheel and the park are switched
+/// here; the school's floors and outbuildings stay shown until their switching comes with the
+/// floor switch. Boxes are world coordinates with lower and upper bounds, a point on a bound
+/// being outside.
 /// </summary>
 public sealed class FloorSwitch : Component
 {
@@ -68,4 +74,82 @@ public sealed class FloorSwitch : Component
     public float SCHOOL_AREA_MAX_Y = 18.5f;
     public float SCHOOL_AREA_MIN_Z = -45f;
     public float SCHOOL_AREA_MAX_Z = -31f;
+
+    /// <summary>Where the park's rides are loaded from, on the player's first visit.</summary>
+    public const string AttractionPath = "Prefabs/AmusementParkAttraction";
+
+    protected override void OnCreated()
+    {
+        objectAmusementPark?.SetActive(false);
+        objectAmusementParkAttraction?.SetActive(false);
+        objectFerrisWheel?.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        playerArmature = Scene.FindQuietly("/PlayerArmature");
+        characterModel = playerArmature?.GetComponentInChildren<CharacterModel>();
+        flagLoadingAmusementParkAttraction = false;
+        objectFerrisWheel ??= Scene.FindQuietly("/Ferris Wheel");
+    }
+
+    protected override void OnUpdate()
+    {
+        try
+        {
+            playerArmature ??= Scene.FindQuietly("/PlayerArmature");
+            characterModel ??= playerArmature?.GetComponentInChildren<CharacterModel>();
+            if (characterModel is null)
+            {
+                return;
+            }
+            var p = characterModel.Transform.Position;
+            objectFerrisWheel?.SetActive(Inside(p, FERRIS_WHEEL_MIN_X, FERRIS_WHEEL_MAX_X, FERRIS_WHEEL_MIN_Y, FERRIS_WHEEL_MAX_Y, FERRIS_WHEEL_MIN_Z, FERRIS_WHEEL_MAX_Z));
+            SwitchAmusementPark(Inside(p, AMUSEMENTPARK_MIN_X, AMUSEMENTPARK_MAX_X, AMUSEMENTPARK_MIN_Y, AMUSEMENTPARK_MAX_Y, AMUSEMENTPARK_MIN_Z, AMUSEMENTPARK_MAX_Z));
+        }
+        catch (Exception failure)
+        {
+            Core.CaughtFailure.Log(Log, failure);
+        }
+    }
+
+    /// <summary>Loads the park's rides under the park, once; they then only come and go with it.</summary>
+    public IEnumerator IE_Instantiate_AmusementPark()
+    {
+        Log.Info("Start IE_Instantiate_AmusementPark");
+        yield return Wait.Seconds(0.1f);
+        if (gameManager is not null)
+        {
+            ToastUtil.Toast(gameManager, gameManager.iLanguage == 0 ? "Now Loading..." : "読み込み中...");
+        }
+        var attractions = Scene.Instantiate(AttractionPath, Vector3.Zero, Quaternion.Identity, objectAmusementPark);
+        if (attractions is not null)
+        {
+            attractions.SetActive(true);
+            attractions.Transform.LocalPosition = Vector3.Zero;
+            attractions.Transform.LocalRotation = Quaternion.Identity;
+            attractions.Transform.LocalScale = Vector3.One;
+        }
+        objectAmusementParkAttraction = attractions;
+        flagLoadingAmusementParkAttraction = false;
+        yield return Wait.Seconds(0.1f);
+        Log.Info("End   IE_Instantiate_AmusementPark");
+    }
+
+    private void SwitchAmusementPark(bool inside)
+    {
+        objectAmusementPark?.SetActive(inside);
+        if (objectAmusementParkAttraction is not null)
+        {
+            objectAmusementParkAttraction.SetActive(inside);
+        }
+        else if (inside && !flagLoadingAmusementParkAttraction)
+        {
+            flagLoadingAmusementParkAttraction = true;
+            StartSequence(IE_Instantiate_AmusementPark());
+        }
+    }
+
+    private static bool Inside(Vector3 p, float minX, float maxX, float minY, float maxY, float minZ, float maxZ)
+        => p.X > minX && p.X < maxX && p.Y > minY && p.Y < maxY && p.Z > minZ && p.Z < maxZ;
 }

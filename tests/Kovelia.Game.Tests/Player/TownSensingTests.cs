@@ -36,7 +36,8 @@ public sealed class TownSensingTests : IDisposable
         void Check<T>(IEnumerable<T> things, List<T> near, Func<T, Vector3> where)
             where T : Component
         {
-            foreach (var thing in things)
+            // Taken whole first: standing in the park for the first time loads its rides into the scene.
+            foreach (var thing in things.ToList())
             {
                 StandAt(where(thing));
                 if (!near.Contains(thing))

@@ -64,11 +64,14 @@ public sealed class TownLayoutTests(TownFixture town)
     [Fact]
     public void The_Ferris_wheel_with_its_gondolas_stands_inside_its_box()
     {
-        var wheel = town.Scene.FindQuietly("/Ferris Wheel")!;
+        // The switch keeps the wheel out of sight until the player comes near it.
+        var wheel = town.FloorSwitch.objectFerrisWheel!;
+        Assert.False(wheel.ActiveSelf);
+        wheel.SetActive(true);
         var bounds = TownFixture.GeometryOf(wheel);
         var gondolas = wheel.GetComponentsInChildren<Vehicle>();
 
-        Assert.Same(wheel, town.FloorSwitch.objectFerrisWheel);
+        Assert.Same(wheel, town.Scene.FindQuietly("/Ferris Wheel"));
         Assert.NotNull(wheel.GetComponentInChildren<FerrisSpin>());
         Assert.Equal(16, gondolas.Count);
         Assert.All(gondolas, g => Assert.Equal(Vehicle.VehicleType.FerrisWheel, g.vehicleType));

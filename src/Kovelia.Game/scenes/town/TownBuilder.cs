@@ -18,7 +18,7 @@ namespace Kovelia.Game.Scenes.Town;
 /// </summary>
 public static class TownBuilder
 {
-    public const string AttractionTemplate = "Prefabs/AmusementParkAttraction";
+    public const string AttractionTemplate = FloorSwitch.AttractionPath;
 
     /// <summary>Eye height above a landing point, for looking at a place without an avatar.</summary>
     public const float EyeHeight = 1.6f;
@@ -85,6 +85,7 @@ public static class TownBuilder
             objectPool = town.Group(Pool.Path),
             objectFerrisWheel = town.Group(FerrisWheel.Path),
             objectAmusementPark = town.Group(AmusementPark.Path),
+            gameManager = scene.FindQuietly("GameManager")?.GetComponent<GameManager>(),
         });
         runtime.Templates.Register(AttractionTemplate, root => model.Attractions.Instantiate(root, root, new TownScene(root.Scene)));
 
