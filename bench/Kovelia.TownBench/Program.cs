@@ -115,8 +115,6 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly)
         GameManager? manager = null;
         if (sceneName == GameScenes.GameScene)
         {
-            // The park's rides, as the park shows them once the player has been there.
-            scene.Instantiate(TownBuilder.AttractionTemplate, Vector3.Zero, Quaternion.Identity, scene.FindQuietly("AmusementPark"));
             manager = scene.Find("GameManager")!.GetComponent<GameManager>()!;
             // The start-up sends everyone to school and turns the follow camera on; once it has
             // run, the bench holds the camera at each view and the avatar stands in front of it.
@@ -138,7 +136,9 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly)
                 manager.SetSchoolLunch();
             }
             var rotation = Rotations.FromEuler(view.Angles);
-            if (manager?.playerArmature is { } avatar)
+            // The park and its rides, like the Ferris wheel, show where the avatar is: the park's
+            // rides load when it first stands there, during the view's logic frames.
+            if ((manager?.playerArmature ?? scene.FindQuietly("/PlayerArmature")) is { } avatar)
             {
                 PlaceAvatar(avatar, view.Feet, rotation);
             }
