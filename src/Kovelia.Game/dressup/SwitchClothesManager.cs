@@ -65,6 +65,7 @@ public sealed partial class SwitchClothesManager
     /// Takes up the avatar, its attack box and the worn body's bones, then the unlocked numbers as
     /// the preferences' own lists (stored as read), so that an unlock added here is saved with the
     /// preferences. The free "no hat" and "no glasses" are always unlocked, and so is outfit 0.
+    /// The dress-up screen opens on its clothes page with no unlock panel, its locks as stored.
     /// Nothing is worn here: the scene starts in the look it was built in.
     /// </summary>
     protected override void OnStart()
@@ -75,6 +76,11 @@ public sealed partial class SwitchClothesManager
             playerArmature = Scene.Find("/PlayerArmature");
             GetFirstComponent();
             GetComponent();
+            DisplayCanvasRewardedAd_Clothes(false);
+            DisplayCanvasRewardedAd_HairStyle(false);
+            DisplayCanvasRewardedAd_Hat(false);
+            DisplayCanvasRewardedAd_Glasses(false);
+            DisplaySwitchObject(0);
             commonUtil.LoadData();
             availableClothesList = commonUtil.availableClothesList;
             availableHairStyleList = commonUtil.availableHairStyleList;
@@ -83,6 +89,10 @@ public sealed partial class SwitchClothesManager
             AddMissing(availableClothesList, 0);
             AddMissing(availableHatList, NoneNo);
             AddMissing(availableGlassesList, NoneNo);
+            InitImageClothesCell();
+            InitImageHairStyleCell();
+            InitImageHatCell();
+            InitImageGlassesCell();
             rewardType = RewardType.None;
         }
         catch (Exception failure)

@@ -32,11 +32,12 @@ public static class GameSceneBuilder
         PopulationBuilder.Build(scene, manager);
         yield return 0.85f;
         GameSceneHud.Build(scene, manager);
-        GameSceneAvatar.Build(scene, manager);
+        var avatar = GameSceneAvatar.Build(scene, manager);
         yield return 0.95f;
         GameScenePanels.Build(scene, manager);
         GameSceneCharacterPanels.Build(scene, manager);
         GameSceneShopPanels.Build(scene, manager);
+        GameSceneDressUpPanel.Build(scene, manager, avatar.switchClothesManager!);
         yield return 1f;
     }
 }

@@ -36,7 +36,7 @@ internal static class GameScenePanels
 
         const float left = 40f;
         const float top = 140f;
-        const float width = 328f;
+        const float width = 270f;
         const float height = 84f;
         const float step = width + 20f;
         PanelKit.Button(window, "ButtonSettings", "Settings  設定", left, top, width, height, PanelKit.Teal)
@@ -52,6 +52,10 @@ internal static class GameScenePanels
         manager.textRewardedEarnMoney = PanelKit.Caption(manager.buttonMenuRewardedEarnMoney);
         manager.buttonMenuInfoThanks = PanelKit.Button(window, "ButtonInfoThanks", "Info  お知らせ", left + (4f * step), top, width, height, PanelKit.Leaf);
         manager.buttonMenuInfoThanks.AddClickHandler(manager.Show_CanvasInfoThanks);
+        // The dress-up screen replaces the menu, so closing it goes back to the game.
+        var dressUp = PanelKit.Button(window, "ButtonSwitchClothes", "Dress up  着せ替え", left + (5f * step), top, width, height, PanelKit.Rose);
+        dressUp.AddClickHandler(manager.Close_CanvasMenu);
+        dressUp.AddClickHandler(manager.Show_CanvasSwitchClothes);
 
         PanelKit.Text(window, "TextEvents", "Events  イベント", left, 250f, 800f, 44f, 32f, PanelKit.Ink, TextAlignment.MiddleLeft);
         var (eventButtons, eventLabels) = Grid(window, "ButtonEvent", GroupCommand.ButtonCount, static i => GroupCommand.Find(i) is not null, columns: 4, left, 300f, 415f, 76f, 20f, PanelKit.Tangerine, 32f);

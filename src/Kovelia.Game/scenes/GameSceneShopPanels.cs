@@ -7,8 +7,7 @@ namespace Kovelia.Game.Scenes;
 
 /// <summary>
 /// The shop panels (the cheap-sweets shop in its red and yellow, the order panel in cafe brown
-/// and cream) with the cafeteria's lunch trays, the two reward offers, the dress-up frame and the
-/// three cat panels.
+/// and cream) with the cafeteria's lunch trays, the two reward offers and the three cat panels.
 /// </summary>
 internal static class GameSceneShopPanels
 {
@@ -20,7 +19,6 @@ internal static class GameSceneShopPanels
         BuildBuyItem(scene, manager);
         BuildOrderItem(scene, manager);
         BuildRewardOffers(scene, manager);
-        BuildSwitchClothes(scene, manager);
         BuildCats(scene, manager);
     }
 
@@ -109,14 +107,6 @@ internal static class GameSceneShopPanels
         PanelKit.Text(window, "TextMessage", message, 40f, 150f, 920f, 260f, 38f, PanelKit.Ink);
         PanelKit.Button(window, "ButtonWatch", "Watch video  動画を見る", 200f, 470f, 600f, 110f, PanelKit.Gold, 40f, PanelKit.Ink);
         return panel;
-    }
-
-    private static void BuildSwitchClothes(Scene scene, GameManager manager)
-    {
-        var panel = PanelKit.HiddenPanel(scene, "CanvasSwitchClothes", sortingOrder: 12, dimmed: false);
-        manager.canvasSwitchClothes = panel;
-        var (window, _) = PanelKit.Window(panel, new Vector2(1840f, 1020f), "Dress up  着せ替え", PanelKit.Rose);
-        PanelKit.CloseButton(window, manager.Close_CanvasSwitchClothes);
     }
 
     private static void BuildCats(Scene scene, GameManager manager)
