@@ -115,6 +115,13 @@ internal static class GameSceneDressUpPanel
             SizeDelta = new Vector2(0f, MathF.Max(0f, (rows * (CellSize + CellGap)) - CellGap)),
         });
         scroll.Content = content.GetComponent<UiRect>();
+        page.AddComponent(new WornCellMarker
+        {
+            switchClothesManager = dressUp,
+            iPageNo = pageNo,
+            iItemNoList = [.. cells.Select(static c => c.Item2)],
+            objectWornMarkList = [.. cells.Select(static c => c.Item1.FindChild("ImageWorn")!)],
+        });
         return (page, cells);
     }
 
@@ -140,6 +147,9 @@ internal static class GameSceneDressUpPanel
             DrawnSilhouette(root);
         }
         Padlock(root);
+        var worn = PanelKit.Plate(root, "ImageWorn", 0f, CellSize - 30f, CellSize, 30f, PanelKit.Rose, 15f);
+        PanelKit.Text(worn.SceneObject, "TextWorn", "Wearing  着用中", 0f, 0f, CellSize, 30f, 20f, PanelKit.TextOn(PanelKit.Rose));
+        worn.SceneObject.SetActive(false);
         return root;
     }
 
@@ -172,7 +182,7 @@ internal static class GameSceneDressUpPanel
         var (window, _) = PanelKit.Window(panel, size, "Unlock  アンロック", PanelKit.Gold, PanelKit.Ink);
         PanelKit.Place(window, WindowPosition.X + ((WindowSize.X - size.X) / 2f), 220f, size.X, size.Y);
         PanelKit.CloseButton(window, () => display(false));
-        PanelKit.Text(window, "TextMessage", $"Watch a video to unlock this {english} for good.\n動画を見て{japanese}を手に入れよう！", 40f, 140f, size.X - 80f, 220f, 36f, PanelKit.Ink);
+        PanelKit.Text(window, "TextMessage", $"Watch a video to unlock this {english} for good.\n動画を見て{japanese}を手に入れよう！", 40f, 140f, size.X - 80f, 220f, 32f, PanelKit.Ink);
         PanelKit.Button(window, "ButtonWatch", "Watch video  動画を見る", 130f, 400f, 560f, 110f, PanelKit.Gold, 40f, PanelKit.Ink)
             .AddClickHandler(watch);
         return panel;

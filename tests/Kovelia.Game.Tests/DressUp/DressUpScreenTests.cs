@@ -81,7 +81,10 @@ public sealed class DressUpScreenTests : IDisposable
         Manager.InitImageHairStyleCell();
         Manager.InitImageHatCell();
 
+        Assert.Equal([20], WornMarks(0));
         run.Click(CellPath(0, 10));
+        run.Frames(1);
+        Assert.Equal([10], WornMarks(0));
         run.Click(Window + "ObjectSwitch0/ButtonTab1");
         run.Click(CellPath(1, 3));
         run.Click(Window + "ObjectSwitch1/ButtonTab2");
@@ -93,6 +96,13 @@ public sealed class DressUpScreenTests : IDisposable
         Assert.Equal((10, 3, -1, -1), Worn);
         Assert.DoesNotContain(Manager.hatList, static h => h.SceneObject.ActiveSelf);
         Assert.DoesNotContain(run.ShownPanels(), static p => p.StartsWith("CanvasUnlockRewarded_", StringComparison.Ordinal));
+    }
+
+    /// <summary>The numbers of the cells of a page that show the worn mark.</summary>
+    private int[] WornMarks(int page)
+    {
+        var marker = run.Scene.FindQuietly(Window + "ObjectSwitch" + page)!.GetComponent<WornCellMarker>()!;
+        return [.. marker.iItemNoList.Where((_, i) => marker.objectWornMarkList[i].ActiveSelf)];
     }
 
     [Theory]
