@@ -205,13 +205,22 @@ public sealed partial class GameManager
         PushButton_L1();
     }
 
-    /// <summary>Every panel that opens over the game; not the head-up display or the controls.</summary>
-    private HashSet<SceneObject> Panels() =>
-    [
-        canvasMenu, canvasSettings, canvasSwitchClothes, canvasRewardedEarnMoney, canvasRewardedContinue, canvasCharacter,
-        canvasGameOver, canvasSave, canvasInfoThanks, canvasQuestion, canvasInformation, canvasStageClear, canvasCallCharacter,
-        canvasBuyItem, canvasOrderItem, canvasSwitchCats, canvasMenuCat, canvasUnlockRewarded_Cat, canvasQuit,
-    ];
+    /// <summary>Every panel that opens over the game, the dress-up screen's unlock panels among them; not the head-up display or the controls.</summary>
+    private HashSet<SceneObject> Panels()
+    {
+        HashSet<SceneObject> panels =
+        [
+            canvasMenu, canvasSettings, canvasSwitchClothes, canvasRewardedEarnMoney, canvasRewardedContinue, canvasCharacter,
+            canvasGameOver, canvasSave, canvasInfoThanks, canvasQuestion, canvasInformation, canvasStageClear, canvasCallCharacter,
+            canvasBuyItem, canvasOrderItem, canvasSwitchCats, canvasMenuCat, canvasUnlockRewarded_Cat, canvasQuit,
+        ];
+        if (switchClothesManager is { } dressUp)
+        {
+            SceneObject?[] unlockPanels = [dressUp.canvasUnlockRewarded_Clothes, dressUp.canvasUnlockRewarded_HairStyle, dressUp.canvasUnlockRewarded_Hat, dressUp.canvasUnlockRewarded_Glasses];
+            panels.UnionWith(unlockPanels.OfType<SceneObject>());
+        }
+        return panels;
+    }
 
     private static void Show(SceneObject panel, bool flag) => panel.SetActive(flag);
 }

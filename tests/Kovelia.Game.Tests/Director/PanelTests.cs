@@ -27,6 +27,7 @@ public sealed class PanelTests : IDisposable
         ["PushButton_L2"] = m => m.PushButton_L2(),
         ["Show_CanvasQuit"] = m => m.Show_CanvasQuit(),
         ["DisplayCanvasGameOver"] = m => m.DisplayCanvasGameOver(true),
+        ["PickLockedOutfit"] = m => m.switchClothesManager!.PushSelectClothesButton(40),
     };
 
     private readonly GameSceneRun run = new();
@@ -74,6 +75,7 @@ public sealed class PanelTests : IDisposable
     [InlineData("Show_CanvasMenu Show_CanvasSave", "CanvasMenu")]
     [InlineData("Show_CanvasMenu Show_CanvasInfoThanks", "CanvasMenu")]
     [InlineData("PushButton_L2", Controls)]
+    [InlineData("PushButton_L2 PickLockedOutfit", "CanvasSwitchClothes")]
     [InlineData("ShowCanvasStageClear", Controls)]
     [InlineData("Show_CanvasMenu Show_CanvasSettings Show_CanvasQuit", "CanvasSettings")]
     [InlineData("DisplayCanvasGameOver", Controls + " CanvasGameOver")]

@@ -59,6 +59,29 @@ public sealed class DressUpScreenTests : IDisposable
         Assert.Equal([true, false, false, false], pages.Select(static p => p.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_button_and_the_shoulder_button_both_open_the_screen_alone_over_the_game(bool fromMenu)
+    {
+        run.Start();
+        run.Frames(2);
+        if (fromMenu)
+        {
+            run.Tap(Key.F1);
+            run.Click("/CanvasMenu/Window/ButtonSwitchClothes");
+        }
+        else
+        {
+            run.Click("/UI_Canvas_PawnInputs_Joysticks/ButtonL2");
+        }
+
+        Assert.Equal(["UI_Canvas", "CanvasSwitchClothes"], run.ShownPanels());
+
+        run.Click(Window + "ButtonClose");
+        Assert.Equal(["UI_Canvas", "UI_Canvas_PawnInputs_Joysticks"], run.ShownPanels());
+    }
+
     [Fact]
     public void The_locks_at_start_follow_the_stored_lists_with_no_hat_and_no_glasses_always_open()
     {
