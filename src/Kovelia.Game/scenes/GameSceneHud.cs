@@ -9,7 +9,7 @@ namespace Kovelia.Game.Scenes;
 /// <summary>
 /// The head-up display and the on-screen controls of the game scene. The display sits at the
 /// edges and never covers the avatar: clock and stage top left, name, money, hit points and frame
-/// rate top right. The control panel holds the move and look sticks and the eight pad buttons,
+/// rate top right, with the dress-up button under them. The control panel holds the move and look sticks and the eight pad buttons,
 /// each with its caption beside it, so the captions hide with the controls whenever a panel opens;
 /// at a desk the pad itself is drawn only while the player touches it (see <see cref="TouchControls"/>).
 /// </summary>
@@ -55,6 +55,11 @@ internal static class GameSceneHud
         manager.textMoney = PanelKit.Text(hud, "TextMoney", "", textX, 76f, textWidth, 44f, 34f, PanelKit.Gold, TextAlignment.MiddleRight);
         manager.textHp = PanelKit.Text(hud, "TextHp", "", textX, 120f, textWidth, 44f, 34f, PanelKit.White, TextAlignment.MiddleRight);
         manager.textFPS = PanelKit.Text(hud, "TextFPS", "", textX, 166f, textWidth, 40f, 28f, PanelKit.White, TextAlignment.MiddleRight);
+
+        // The dress-up screen is a click away while playing with keyboard and mouse, when the pad's L2 is out of sight.
+        const float dressUpWidth = 300f;
+        PanelKit.Button(hud, "ButtonSwitchClothes", "Dress up  着せ替え", CanvasWidth - 24f - dressUpWidth, 236f, dressUpWidth, 72f, PanelKit.Rose, 28f)
+            .AddClickHandler(manager.Show_CanvasSwitchClothes);
     }
 
     private static void BuildControls(Scene scene, GameManager manager)

@@ -60,21 +60,18 @@ public sealed class DressUpScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_menu_button_and_the_shoulder_button_both_open_the_screen_alone_over_the_game(bool fromMenu)
+    [InlineData("/UI_Canvas/ButtonSwitchClothes")]
+    [InlineData("/UI_Canvas_PawnInputs_Joysticks/ButtonL2")]
+    [InlineData("/CanvasMenu/Window/ButtonSwitchClothes")]
+    public void Every_dress_up_button_opens_the_screen_alone_over_the_game_and_its_close_goes_back_to_play(string button)
     {
         run.Start();
         run.Frames(2);
-        if (fromMenu)
+        if (button.StartsWith("/CanvasMenu", StringComparison.Ordinal))
         {
             run.Tap(Key.F1);
-            run.Click("/CanvasMenu/Window/ButtonSwitchClothes");
         }
-        else
-        {
-            run.Click("/UI_Canvas_PawnInputs_Joysticks/ButtonL2");
-        }
+        run.Click(button);
 
         Assert.Equal(["UI_Canvas", "CanvasSwitchClothes"], run.ShownPanels());
 
