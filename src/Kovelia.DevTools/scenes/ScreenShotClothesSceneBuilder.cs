@@ -99,7 +99,11 @@ public static class ScreenShotClothesSceneBuilder
         manager.glassesList = [.. glassesList];
         // A hat rises above the crown and its brim overhangs; glasses sit on the face, seen close.
         manager.hatView = View(scene, "HatView", HeadCentre(accessoryHead) + new Vector3(0f, 0.12f, 0f), 0.32f);
-        manager.glassesView = View(scene, "GlassesView", HeadCentre(accessoryHead) + new Vector3(0f, 0f, 0f), 0.2f);
+        manager.glassesView = View(scene, "GlassesView", HeadCentre(accessoryHead), 0.2f);
+
+        // Until a run frames its kind, the window looks where the outfits stand.
+        cameraObject.Transform.Position = manager.clothesView.Transform.Position;
+        cameraObject.Transform.Rotation = manager.clothesView.Transform.Rotation;
     }
 
     /// <summary>A body wearing <paramref name="outfit"/> on <paramref name="root"/>, without an animator, its bones set once to the standing pose.</summary>
