@@ -49,7 +49,7 @@ public sealed class ScreenShotClothesManager : Component
     /// <summary>The pictures' folder below the data folder, where they go unless <see cref="strOutputFolder"/> is set.</summary>
     public string strClothesDirectory = "/ScreenShots/Images/ImageClothes/";
 
-    /// <summary>Not read; the tool has always carried it.</summary>
+    /// <summary>Not read by the tool.</summary>
     public bool flg;
 
     /// <summary>Where the pictures are written; when empty at the start, <see cref="strClothesDirectory"/> below the data folder.</summary>
