@@ -25,6 +25,7 @@ public sealed class DesktopHost : IScreenCapture, IDisposable
         renderer = new FrameRenderer(runtime, fonts);
         input = new DesktopInput(runtime);
         runtime.Renderer = renderer;
+        runtime.CameraRendering = renderer;
         runtime.Ui.TextMeasurer = fonts;
     }
 
@@ -92,9 +93,6 @@ public sealed class DesktopHost : IScreenCapture, IDisposable
     /// <summary>Writes the frame drawn so far to a PNG file; call from the after-draw step of <see cref="Run"/>.</summary>
     public void CaptureScreen(string path) => renderer.CaptureScreen(path);
 
-    public void RenderCamera(Engine.Scenes.Scene scene, Engine.Rendering.Camera camera, int width, int height, string path)
-        => renderer.RenderCamera(scene, camera, width, height, path);
-
     /// <summary>What the last frame drew: draw calls, batches, triangles, moving renderers.</summary>
     public string Describe()
     {
@@ -105,6 +103,7 @@ public sealed class DesktopHost : IScreenCapture, IDisposable
     public void Dispose()
     {
         runtime.Renderer = null;
+        runtime.CameraRendering = null;
         runtime.InputSource = null;
         renderer.Dispose();
         fonts.Dispose();

@@ -10,10 +10,12 @@ namespace Kovelia.Desktop;
 /// <summary>
 /// The engine's drawing phase on the desktop: opens the frame, draws the world through the main
 /// camera, the debug lines and the panels, and leaves the frame open so that screenshots can be
-/// read before <see cref="EndFrame"/> shows it.
+/// read before <see cref="EndFrame"/> shows it; and takes pictures through a camera off-screen.
 /// </summary>
-internal sealed class FrameRenderer : IFrameRenderer, IDisposable
+internal sealed class FrameRenderer : IFrameRenderer, ICameraRendering, IDisposable
 {
+    private const int Supersampling = 2;
+
     private readonly Runtime runtime;
     private readonly SpriteLibrary sprites;
     private readonly UiRenderer ui;
@@ -81,24 +83,41 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    /// <summary>Renders the world once through <paramref name="camera"/> into an image of the given size and writes it as PNG.</summary>
-    public void RenderCamera(Scene scene, Engine.Rendering.Camera camera, int width, int height, string path)
+    /// <summary>
+    /// Renders the world once through <paramref name="camera"/> into a render texture of its own
+    /// (colour and depth) and writes it as an opaque PNG; the window's frame is left as it was.
+    /// </summary>
+    public void RenderToPng(Engine.Rendering.Camera camera, int width, int height, string path)
     {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"a camera picture needs a size of at least one pixel, not {width}x{height}");
+        }
         CreateFolderFor(path);
-        var target = Raylib.LoadRenderTexture(width, height);
+        // Render textures have no multisampling: drawn at the picture's size, the edges of a small
+        // picture would stair-step, so it is drawn at twice the size and scaled down.
+        var target = Raylib.LoadRenderTexture(width * Supersampling, height * Supersampling);
         try
         {
             Raylib.BeginTextureMode(target);
-            World.Draw(scene, camera, new Vector2(width, height));
+            World.Draw(camera.Scene, camera, new Vector2(width * Supersampling, height * Supersampling));
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
-            // Render targets come back upside down from OpenGL.
-            Raylib.ImageFlipVertical(ref image);
-            var written = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (!written)
+            try
             {
-                throw new IOException($"the camera image could not be written to '{path}'");
+                // Render targets come back upside down from OpenGL.
+                Raylib.ImageFlipVertical(ref image);
+                Raylib.ImageResize(ref image, width, height);
+                // See-through things blend into the alpha channel too; the picture must not show through.
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+                if (!Raylib.ExportImage(image, path))
+                {
+                    throw new IOException($"the camera picture could not be written to '{path}'");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
             }
         }
         finally

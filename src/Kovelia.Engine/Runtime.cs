@@ -3,6 +3,7 @@ using Kovelia.Engine.Advertising;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Physics;
+using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.Storage;
 using Kovelia.Engine.Timing;
@@ -71,6 +72,9 @@ public sealed class Runtime
 
     /// <summary>Draws each frame; null when running headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Takes pictures through a camera off-screen; set by the desktop host, null when running headless.</summary>
+    public ICameraRendering? CameraRendering { get; set; }
 
     /// <summary>The save library; set by the host once the data folder is known, null in tests that need none.</summary>
     public KeyValueStore? Store { get; set; }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Kovelia.DevTools.Scenes;
+using Kovelia.Game.DressUp;
 using Kovelia.Game.Scenes;
 
 namespace Kovelia;
@@ -33,12 +35,23 @@ public sealed class CommandLine
     /// <summary>The story stage (1 to 10) to start the game scene with, as if picked on the title, or null.</summary>
     public int? Stage { get; private init; }
 
-    /// <summary>The scene named by --scene; the game scene when a slot or a stage is picked without it; otherwise null (the title).</summary>
-    public string? StartScene => Scene ?? (Slot is not null || Stage is not null ? GameScenes.GameScene : null);
+    /// <summary>The folder to photograph the dress-up thumbnails into before exiting, or null to play.</summary>
+    public string? CaptureThumbnails { get; private init; }
+
+    /// <summary>The folder <c>--capture-thumbnails</c> writes to when given none: the assets' thumbnails below the working folder, so a run from the repository's root renews the committed ones.</summary>
+    public static string DefaultThumbnailFolder => Path.Combine("assets", ItemPicture.Folder);
+
+    /// <summary>
+    /// The scene named by --scene; the screenshot scene for --capture-thumbnails; the game scene
+    /// when a slot or a stage is picked without it; otherwise null (the title).
+    /// </summary>
+    public string? StartScene => Scene
+        ?? (CaptureThumbnails is not null ? DevScenes.ScreenShotClothesScene : null)
+        ?? (Slot is not null || Stage is not null ? GameScenes.GameScene : null);
 
     public string? Error { get; private init; }
 
-    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--slot 0-2] [--stage 1-10] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE] [--lang en|ja] [--place N]";
+    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--slot 0-2] [--stage 1-10] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE] [--lang en|ja] [--place N] [--capture-thumbnails [DIR]]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -53,6 +66,7 @@ public sealed class CommandLine
         int? place = null;
         int? slot = null;
         int? stage = null;
+        string? thumbnails = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -130,6 +144,9 @@ public sealed class CommandLine
                         return Fail("--stage needs a story stage from 1 to 10, for example --stage 3");
                     }
                     break;
+                case "--capture-thumbnails":
+                    thumbnails = TryValue(args, ref i, out var folder) ? folder : DefaultThumbnailFolder;
+                    break;
                 default:
                     return Fail($"unknown option '{flag}'");
             }
@@ -142,7 +159,18 @@ public sealed class CommandLine
         {
             return Fail($"--slot and --stage start the game scene; leave out --scene {scene}");
         }
-        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window, Language = language, Place = place, Slot = slot, Stage = stage };
+        if (thumbnails is not null)
+        {
+            if (headless)
+            {
+                return Fail("--capture-thumbnails draws the pictures and needs a window; leave out --headless (use xvfb-run where there is no display)");
+            }
+            if ((scene is not null && scene != DevScenes.ScreenShotClothesScene) || slot is not null || stage is not null)
+            {
+                return Fail($"--capture-thumbnails starts the scene {DevScenes.ScreenShotClothesScene}; leave out --scene, --slot and --stage");
+            }
+        }
+        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window, Language = language, Place = place, Slot = slot, Stage = stage, CaptureThumbnails = thumbnails };
     }
 
     private static CommandLine Fail(string message) => new() { Error = message };

@@ -147,6 +147,10 @@ using (window)
     {
         scene.Create("PlaceVisit").AddComponent(new PlaceVisit { iPlaceNo = place });
     }
+    if (options.CaptureThumbnails is { } thumbnails)
+    {
+        scene.Create("ThumbnailCapture").AddComponent(new ThumbnailCapture { strFolder = thumbnails });
+    }
     if (script is not null)
     {
         // Input scripts frame the school's events with it (tools/event-screenshots.script).

@@ -44,6 +44,9 @@ public sealed class CommandLineTests
     [InlineData("--stage", "--headless")]
     [InlineData("--scene", "TitleScene", "--slot", "1")]
     [InlineData("--stage", "2", "--scene", "TitleScene")]
+    [InlineData("--capture-thumbnails", "--headless")]
+    [InlineData("--capture-thumbnails", "out", "--scene", "GameScene")]
+    [InlineData("--stage", "2", "--capture-thumbnails")]
     public void A_command_line_that_makes_no_sense_is_refused_with_a_reason(params string[] args)
     {
         Assert.NotNull(CommandLine.Parse(args).Error);
@@ -86,6 +89,19 @@ public sealed class CommandLineTests
         Assert.Equal("GameScene", options.StartScene);
     }
 
+    [Theory]
+    [InlineData(new[] { "--capture-thumbnails" }, "assets/dressup/thumbnails")]
+    [InlineData(new[] { "--capture-thumbnails", "/tmp/pictures", "--data-dir", "/tmp/k" }, "/tmp/pictures")]
+    [InlineData(new[] { "--scene", "ScreenShotClothesScene", "--capture-thumbnails", "out" }, "out")]
+    public void Capturing_thumbnails_starts_the_screenshot_scene_writing_to_the_folder_given_or_the_assets(string[] args, string folder)
+    {
+        var options = CommandLine.Parse(args);
+
+        Assert.Null(options.Error);
+        Assert.Equal(Path.GetFullPath(folder), Path.GetFullPath(options.CaptureThumbnails!));
+        Assert.Equal("ScreenShotClothesScene", options.StartScene);
+    }
+
     [Fact]
     public void Without_flags_the_game_opens_a_1280_by_720_window_on_the_default_scene()
     {
@@ -99,6 +115,7 @@ public sealed class CommandLineTests
         Assert.Null(options.Stage);
         Assert.Null(options.Language);
         Assert.Null(options.Place);
+        Assert.Null(options.CaptureThumbnails);
         Assert.Equal(new Vector2(1280, 720), options.Window);
     }
 }

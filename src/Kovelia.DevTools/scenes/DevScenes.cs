@@ -18,11 +18,15 @@ public static class DevScenes
     /// <summary>The shops' food and the cafeteria's lunch trays laid out on tables, and served as the shops serve them.</summary>
     public const string FoodSheetScene = "FoodSheetScene";
 
+    /// <summary>The studio of the dress-up thumbnails: every outfit, hair style, hat and pair of glasses photographed for the dress-up screen.</summary>
+    public const string ScreenShotClothesScene = "ScreenShotClothesScene";
+
     public static void RegisterAll(Runtime runtime, PeopleAssets people)
     {
         runtime.Scenes.Register(SmokeScene, SmokeSceneBuilder.Build);
         runtime.Scenes.Register(PeopleSheetScene, scene => PeopleSheetSceneBuilder.Build(scene, people));
         runtime.Scenes.Register(PeopleCrowdScene, scene => PeopleCrowdSceneBuilder.Build(scene, people));
         runtime.Scenes.Register(FoodSheetScene, FoodSheetSceneBuilder.Build);
+        runtime.Scenes.Register(ScreenShotClothesScene, scene => ScreenShotClothesSceneBuilder.Build(scene, people));
     }
 }

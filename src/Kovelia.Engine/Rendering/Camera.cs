@@ -19,6 +19,15 @@ public sealed class Camera : Scenes.Component
     /// <summary>Nothing farther than this is drawn; fog reaches full strength before it.</summary>
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>The size in pixels of the pictures taken through this camera off-screen (<see cref="ICameraRendering"/>); null takes the window's size.</summary>
+    public Vector2? PictureSize { get; set; }
+
+    /// <summary>The width in pixels this camera renders at: its <see cref="PictureSize"/>, else the window's.</summary>
+    public int PixelWidth => (int)(PictureSize ?? Runtime.ScreenSize).X;
+
+    /// <summary>The height in pixels this camera renders at: its <see cref="PictureSize"/>, else the window's.</summary>
+    public int PixelHeight => (int)(PictureSize ?? Runtime.ScreenSize).Y;
+
     public static Camera? FindMain(Scenes.Scene scene)
     {
         Camera? first = null;
