@@ -80,6 +80,28 @@ public sealed class DressUpScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_cell_shows_its_items_picture_and_a_drawn_silhouette_where_the_picture_file_is_missing()
+    {
+        var picture = Path.Combine(Kovelia.Game.Population.GameDataFile.AssetsFolder, ItemPicture.SpriteName(ItemPicture.ClothesPrefix, 40));
+        var aside = picture + ".aside";
+        File.Move(picture, aside);
+        try
+        {
+            OpenScreen();
+        }
+        finally
+        {
+            File.Move(aside, picture);
+        }
+
+        var missing = run.Scene.FindQuietly(CellPath(0, 40))!;
+        var present = run.Scene.FindQuietly(CellPath(0, 50))!;
+        Assert.NotNull(missing.FindChild("ImageSilhouette"));
+        Assert.Null(missing.FindChild("ImagePicture"));
+        Assert.Equal(ItemPicture.SpriteName(ItemPicture.ClothesPrefix, 50), present.FindChild("ImagePicture")!.GetComponent<Engine.UI.UiImage>()!.Sprite);
+    }
+
+    [Fact]
     public void The_locks_at_start_follow_the_stored_lists_with_no_hat_and_no_glasses_always_open()
     {
         OpenScreen();
