@@ -5,7 +5,7 @@ using Kovelia.Game.Scenes.Town;
 
 namespace Kovelia.Game.Scenes;
 
-/// <summary>Builds the game scene: the director, its head-up display and controls, and its panels. The town, its people and the avatar come with their own builders.</summary>
+/// <summary>Builds the game scene: the director, its head-up display and controls, its panels, and its advertising. The town, its people and the avatar come with their own builders.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
@@ -37,6 +37,7 @@ public static class GameSceneBuilder
         GameScenePanels.Build(scene, manager);
         GameSceneCharacterPanels.Build(scene, manager);
         GameSceneShopPanels.Build(scene, manager);
+        GameSceneAds.Build(scene, manager);
         yield return 1f;
     }
 }
