@@ -32,6 +32,9 @@ public sealed class AdUnit
     /// <summary>Set by a completed load; a test may also set it to have an advertisement at hand.</summary>
     public bool IsReady { get; set; }
 
+    /// <summary>Whether a load was asked for and has not yet answered.</summary>
+    public bool IsLoading => loadPending;
+
     public bool IsShowing { get; private set; }
 
     /// <summary>Game seconds the showing advertisement has played.</summary>

@@ -62,7 +62,7 @@ internal static class AdOverlays
         PanelKit.Text(
             card.SceneObject,
             "TextMessage",
-            "Walk to each goal, answer the quizzes and clear every stage of the school town.\nゴールをめざし、クイズに答えて、学園の町のステージをクリアしよう！",
+            "Walk to each goal, answer the quizzes, clear every stage!\nゴールをめざし、クイズに答えて、学園の町のステージをクリアしよう！",
             60f,
             480f,
             1280f,
@@ -71,6 +71,8 @@ internal static class AdOverlays
             PanelKit.Ink);
         var countdown = PanelKit.Text(card.SceneObject, "TextCountdown", "", 60f, 640f, 1280f, 90f, 44f, PanelKit.Berry);
 
+        var tag = PanelKit.Plate(overlay, "AdTag", 30f, 42f, 180f, 66f, PanelKit.Gold, 14f);
+        PanelKit.Text(tag.SceneObject, "Text", "AD  広告", 0f, 0f, 180f, 66f, 32f, PanelKit.Ink);
         var close = PanelKit.Button(overlay, "ButtonCloseAd", "", 1420f, 30f, 470f, 90f, PanelKit.White, 34f, PanelKit.Ink);
         holder.AddComponent(new HouseAdOverlay
         {

@@ -15,7 +15,11 @@ public sealed class AdBanner : Component
     public const float Width = 970f;
     public const float Height = 90f;
 
-    /// <summary>Where the banner sits on the 1920×1080 reference canvas; on a wider canvas it stays at the bottom centre.</summary>
+    /// <summary>
+    /// Where the banner sits on the 1920×1080 reference canvas, y from the top as the panel
+    /// layouts and the input scripts count (x 475..1445, y 990..1080); on a wider canvas it stays
+    /// at the bottom centre.
+    /// </summary>
     public static readonly CanvasRectangle Rect = new((1920f - Width) / 2f, 1080f - Height, Width, Height);
 
     public const string OfferEnglish = "Story mode: ten stages around the school town. Play them all!";
