@@ -38,7 +38,7 @@ internal static class AdOverlays
         banner.PressedColour = new Vector4(0.7f, 0.7f, 0.7f, 1f);
         var tag = PanelKit.Plate(banner.SceneObject, "AdTag", 16f, 23f, 64f, 44f, PanelKit.Gold, 10f);
         PanelKit.Text(tag.SceneObject, "Text", "AD", 0f, 0f, 64f, 44f, 28f, PanelKit.Ink);
-        var offer = PanelKit.Text(banner.SceneObject, "TextOffer", AdBanner.OfferEnglish, 96f, 0f, AdBanner.Width - 112f, AdBanner.Height, 30f, PanelKit.White);
+        var offer = PanelKit.Text(banner.SceneObject, "TextOffer", AdBanner.OfferEnglish, 96f, 0f, AdBanner.Width - 112f, AdBanner.Height, 28f, PanelKit.White);
         holder.AddComponent(new AdBanner { strip = strip, buttonBanner = banner, textOffer = offer });
     }
 

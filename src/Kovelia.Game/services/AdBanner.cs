@@ -22,7 +22,7 @@ public sealed class AdBanner : Component
     /// </summary>
     public static readonly CanvasRectangle Rect = new((1920f - Width) / 2f, 1080f - Height, Width, Height);
 
-    public const string OfferEnglish = "Story mode: ten stages around the school town. Play them all!";
+    public const string OfferEnglish = "Try story mode: ten stages around the school town!";
     public const string OfferJapanese = "ストーリーモード：学園の町の10ステージに挑戦しよう！";
 
     /// <summary>The strip's panel, shown and hidden with the service's banner.</summary>

@@ -103,6 +103,20 @@ public sealed class RewardTests : IDisposable
     }
 
     [Fact]
+    public void The_game_scene_controller_serves_the_game_scene_for_the_director_and_the_dress_up_manager()
+    {
+        var controller = run.Scene.FindQuietly("/AdController")!.GetComponent<AdController>()!;
+        var dressUp = run.Manager.switchClothesManager!;
+
+        Assert.Equal(AdController.PlacedScene.GameScene, controller.placedScene);
+        Assert.True(controller.isAdAvailable);
+        Assert.Same(controller, run.Manager.adController);
+        Assert.Same(controller, dressUp.adController);
+        Assert.Same(dressUp, controller.switchClothesManager);
+        Assert.Same(run.Manager, controller.gameManager);
+    }
+
+    [Fact]
     public void The_next_video_is_asked_for_before_the_grant_of_the_closed_one_runs()
     {
         var loadingAtGrant = new List<bool>();
