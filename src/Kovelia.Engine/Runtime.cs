@@ -159,6 +159,7 @@ public sealed class Runtime
     /// <item>input is sampled and pointer presses go to the panels;</item>
     /// <item>every-frame hooks, in creation order;</item>
     /// <item>timed sequences and delayed calls resume;</item>
+    /// <item>the advertising service completes its loads and plays its advertisement on;</item>
     /// <item>navigation agents and animators advance;</item>
     /// <item>after-frame hooks (cameras);</item>
     /// <item>drawing and the immediate-mode GUI;</item>
@@ -180,6 +181,7 @@ public sealed class Runtime
                 SampleInput();
                 scene.RunUpdate();
                 scene.Sequences.ResumeFrame();
+                Ads.Tick(Time.DeltaTime);
                 scene.AdvanceFrameSystems(Time.DeltaTime);
                 scene.RunLateUpdate();
                 Draw(scene);

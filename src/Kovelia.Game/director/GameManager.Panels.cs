@@ -6,7 +6,8 @@ namespace Kovelia.Game.Director;
 
 // The panels: a display operation per panel (shown means its scene object is active) and the
 // open and close operations of the menu, settings, dress-up, save, information-thanks and
-// stage-clear panels. There is no stack of panels: an operation that goes back to the menu opens
+// stage-clear panels. The menu, settings, dress-up and game-over panels bring the banner with
+// them and take it away again. There is no stack of panels: an operation that goes back to the menu opens
 // the menu whatever was open before. Nothing pauses behind an open panel.
 public sealed partial class GameManager
 {
@@ -14,11 +15,23 @@ public sealed partial class GameManager
 
     public void DisplayCanvasUI_PawnInput_Joysticks(bool flag) => Show(canvasUI_PawnInputs_Joysticks, flag);
 
-    public void DisplayCanvasMenu(bool flag) => Show(canvasMenu, flag);
+    public void DisplayCanvasMenu(bool flag)
+    {
+        Show(canvasMenu, flag);
+        ShowBanner(flag);
+    }
 
-    public void DisplayCanvasSettings(bool flag) => Show(canvasSettings, flag);
+    public void DisplayCanvasSettings(bool flag)
+    {
+        Show(canvasSettings, flag);
+        ShowBanner(flag);
+    }
 
-    public void DisplayCanvasSwitchClothes(bool flag) => Show(canvasSwitchClothes, flag);
+    public void DisplayCanvasSwitchClothes(bool flag)
+    {
+        Show(canvasSwitchClothes, flag);
+        ShowBanner(flag);
+    }
 
     /// <summary>Opening the save panel rereads what each slot holds.</summary>
     public void DisplayCanvasSave(bool flag)
@@ -36,7 +49,11 @@ public sealed partial class GameManager
 
     public void DisplayCanvasQuestion(bool flag) => Show(canvasQuestion, flag);
 
-    public void DisplayCanvasGameOver(bool flag) => Show(canvasGameOver, flag);
+    public void DisplayCanvasGameOver(bool flag)
+    {
+        Show(canvasGameOver, flag);
+        ShowBanner(flag);
+    }
 
     public void DisplayCanvasInformation(bool flag) => Show(canvasInformation, flag);
 

@@ -34,6 +34,7 @@ public sealed partial class GameManager
             textBuyItemPrice.Text = PriceText(ShopMenu.Sweets);
             DisplayCanvasBuyItem(true);
             DisplayCanvasUI_PawnInput_Joysticks(false);
+            adController?.ShowBannerAds();
         }
         catch (Exception failure)
         {
@@ -45,6 +46,7 @@ public sealed partial class GameManager
     {
         DisplayCanvasBuyItem(false);
         DisplayCanvasUI_PawnInput_Joysticks(true);
+        adController?.HideBannerAds();
     }
 
     public void Show_CanvasOrderItem_Coffee()

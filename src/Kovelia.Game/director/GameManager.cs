@@ -303,6 +303,7 @@ public sealed partial class GameManager : Component
         Log.Info("GameManager::Start #3");
         yield return Wait.Seconds(0.1f);
         Log.Info("GameManager::Start #4");
+        adController?.Initialize();
         Log.Info("GameManager::Start #11");
         yield return Wait.Seconds(0.1f);
     }

@@ -235,19 +235,7 @@ public sealed partial class SwitchClothesManager
         try
         {
             Log.Info(operation + "()");
-            if (adController is null)
-            {
-                return;
-            }
-            adController.rewardedType = reward;
-            if (adController.IsReadyRewardedAd())
-            {
-                adController.ShowRewardedAd();
-            }
-            else if (adController.IsReadyInterstitial())
-            {
-                adController.ShowInterstitial();
-            }
+            adController?.RequestRewardedVideo(reward);
         }
         catch (Exception failure)
         {

@@ -5,7 +5,7 @@ using Kovelia.Game.Scenes.Town;
 
 namespace Kovelia.Game.Scenes;
 
-/// <summary>Builds the game scene: the director, its head-up display and controls, and its panels. The town, its people and the avatar come with their own builders.</summary>
+/// <summary>Builds the game scene: the director, its head-up display and controls, its panels, and its advertising. The town, its people and the avatar come with their own builders.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
@@ -38,6 +38,7 @@ public static class GameSceneBuilder
         GameSceneCharacterPanels.Build(scene, manager);
         GameSceneShopPanels.Build(scene, manager);
         GameSceneDressUpPanel.Build(scene, manager, avatar.switchClothesManager!);
+        GameSceneAds.Build(scene, manager);
         yield return 1f;
     }
 }

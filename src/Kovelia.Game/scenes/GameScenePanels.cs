@@ -32,6 +32,8 @@ internal static class GameScenePanels
         manager.canvasMenu = panel;
         var size = new Vector2(1800f, 920f);
         var (window, _) = PanelKit.Window(panel, size, "Menu  メニュー", PanelKit.Coral);
+        // A little above the middle, so that the banner the menu brings stays clear of the window.
+        window.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 12f);
         PanelKit.CloseButton(window, manager.Close_CanvasMenu);
 
         const float left = 40f;

@@ -33,7 +33,7 @@ internal static class GameSceneShopPanels
         manager.buttonBuyItemList = buttons;
         manager.textBuyItemList = labels;
         manager.textBuyItemPrice = PriceLine(window);
-        manager.textRewardedEarnMoney_BuyItem = EarnMoneyOffer(window);
+        manager.textRewardedEarnMoney_BuyItem = EarnMoneyOffer(window, manager);
     }
 
     private static void BuildOrderItem(Scene scene, GameManager manager)
@@ -47,21 +47,18 @@ internal static class GameSceneShopPanels
         manager.buttonOrderItemList = buttons;
         manager.textOrderItemList = labels;
         manager.textOrderItemPrice = PriceLine(window);
-        manager.textRewardedEarnMoney_OrderItem = EarnMoneyOffer(window);
+        manager.textRewardedEarnMoney_OrderItem = EarnMoneyOffer(window, manager);
     }
 
     /// <summary>What one purchase costs and what the purse holds, under the buttons.</summary>
     private static Label PriceLine(SceneObject window)
         => PanelKit.Text(window, "TextPrice", "", 40f, 600f, 1420f, 60f, 40f, PanelKit.Ink);
 
-    /// <summary>
-    /// The offer to earn money by watching a video. It stays hidden while the game has no video
-    /// to show; its caption follows the language all the same.
-    /// </summary>
-    private static Label EarnMoneyOffer(SceneObject window)
+    /// <summary>The offer to earn money by watching a video, as in the menu: it opens the earn-money offer over the shop.</summary>
+    private static Label EarnMoneyOffer(SceneObject window, GameManager manager)
     {
         var offer = PanelKit.Button(window, "ButtonRewardedEarnMoney", "", 500f, 680f, 500f, 100f, PanelKit.Gold, 36f, PanelKit.Ink);
-        offer.SceneObject.SetActive(false);
+        offer.AddClickHandler(() => manager.DisplayCanvasRewardedEarnMoney(true));
         return PanelKit.Caption(offer);
     }
 
@@ -89,23 +86,26 @@ internal static class GameSceneShopPanels
             "CanvasRewardedEarnMoney",
             "Earn money  お金をもらう",
             "Watch a video and get 1000 money.\n動画を見て 1000 お金をもらおう！",
-            () => manager.DisplayCanvasRewardedEarnMoney(false));
+            () => manager.DisplayCanvasRewardedEarnMoney(false),
+            manager.WatchRewardedVideo_EarnMoney);
         manager.canvasRewardedContinue = RewardOffer(
             scene,
             "CanvasRewardedContinue",
             "Continue  コンティニュー",
             "Watch a video and play on.\n動画を見て続きから遊ぼう！",
-            () => manager.DisplayCanvasRewardedContinue(false));
+            () => manager.DisplayCanvasRewardedContinue(false),
+            manager.WatchRewardedVideo_Continue);
     }
 
-    /// <summary>A reward offer over whatever is open (the menu, a shop): its message and the watch button.</summary>
-    private static SceneObject RewardOffer(Scene scene, string name, string title, string message, Action close)
+    /// <summary>A reward offer over whatever is open (the menu, a shop): its message and the watch button, which asks for the video.</summary>
+    private static SceneObject RewardOffer(Scene scene, string name, string title, string message, Action close, Action watch)
     {
         var panel = PanelKit.HiddenPanel(scene, name, sortingOrder: 20);
         var (window, _) = PanelKit.Window(panel, new Vector2(1000f, 640f), title, PanelKit.Gold, PanelKit.Ink);
         PanelKit.CloseButton(window, close);
         PanelKit.Text(window, "TextMessage", message, 40f, 150f, 920f, 260f, 38f, PanelKit.Ink);
-        PanelKit.Button(window, "ButtonWatch", "Watch video  動画を見る", 200f, 470f, 600f, 110f, PanelKit.Gold, 40f, PanelKit.Ink);
+        PanelKit.Button(window, "ButtonWatch", "Watch video  動画を見る", 200f, 470f, 600f, 110f, PanelKit.Gold, 40f, PanelKit.Ink)
+            .AddClickHandler(watch);
         return panel;
     }
 

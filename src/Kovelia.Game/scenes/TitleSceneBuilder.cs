@@ -9,7 +9,7 @@ namespace Kovelia.Game.Scenes;
 
 /// <summary>
 /// Builds the title scene, where the program starts: the town seen from above the school lane,
-/// the title manager with its advertising controller, and the title's panels.
+/// the title manager with its advertising controller, the title's panels, and the advertisement it may play.
 /// </summary>
 public static class TitleSceneBuilder
 {
@@ -33,5 +33,6 @@ public static class TitleSceneBuilder
             titleManager = manager,
         });
         TitleScenePanels.Build(scene, manager);
+        AdOverlays.Build(scene);
     }
 }

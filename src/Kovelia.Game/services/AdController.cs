@@ -1,21 +1,34 @@
 using System.Collections;
+using System.Numerics;
 using Kovelia.Engine.Advertising;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.Timing;
 using Kovelia.Game.Core;
+using Kovelia.Game.Director;
+using Kovelia.Game.DressUp;
 using Kovelia.Game.Title;
 
 namespace Kovelia.Game.Services;
 
 /// <summary>
 /// The scene's contact with the advertising service (<see cref="Engine.Runtime.Ads"/>): it
-/// initialises the service, answers whether an interstitial or a rewarded video is ready, shows
-/// one, and when the shown advertisement is closed hands out what its requester was promised.
-/// In the title scene that is going on to the game scene. The service outlives the scene, so the
-/// controller stops listening to it when its scene ends.
+/// initialises the service, creates the banner, keeps a rewarded video loaded (retrying failed
+/// loads with a growing wait), answers whether an advertisement is ready, shows one, and when the
+/// shown advertisement is closed hands out what its requester was promised: in the title scene
+/// going on to the game scene, in the game scene the money or the continue the player asked for.
+/// The service outlives the scene, so the controller stops listening to it when its scene ends.
 /// </summary>
 public sealed partial class AdController : Component
 {
+    /// <summary>The banner's background: opaque black.</summary>
+    public static readonly Vector4 BannerBackground = new(0f, 0f, 0f, 1f);
+
+    /// <summary>Failed rewarded loads in a row, shared by every scene's controller.</summary>
+    public static int retryAttempt;
+
+    /// <summary>Failed interstitial loads in a row, shared by every scene's controller.</summary>
+    public static int retryAttempt_interstital;
+
     /// <summary>The scene this controller serves; scene data.</summary>
     public PlacedScene placedScene;
 
@@ -28,7 +41,19 @@ public sealed partial class AdController : Component
     /// <summary>The title scene's manager, told to load the game scene; set in the title scene's data.</summary>
     public TitleManager? titleManager;
 
-    private AdvertisingService? listenedTo;
+    /// <summary>The dress-up manager, which unlocks what a video was watched for; set in the game scene's data.</summary>
+    public SwitchClothesManager? switchClothesManager;
+
+    /// <summary>The game scene's manager, which pays the money; set in the game scene's data.</summary>
+    public GameManager? gameManager;
+
+    /// <summary>Scene data: without it the banner is never shown or hidden.</summary>
+    public bool isAdAvailable;
+
+    /// <summary>The wait before the next load after <paramref name="failures"/> failed loads in a row: 2, 4, 8 … up to 64 s.</summary>
+    public static float RetryDelaySeconds(int failures) => MathF.Pow(2f, Math.Min(6, failures));
+
+    private AdUnitIds Ids => AdUnitIds.FromEnvironment(Log);
 
     /// <summary>Starts the initialisation sequence; the handlers are subscribed once however often it runs.</summary>
     public void Initialize() => StartSequence(nameof(IE_Initialize));
@@ -37,27 +62,104 @@ public sealed partial class AdController : Component
     {
         yield return Wait.Seconds(0.1f);
         Log.Info("AdController.IE_Initialize() Begin");
-        try
+        var ads = Runtime.Ads;
+        var subscribe = !listening;
+        listening = true;
+        Step(() =>
         {
             Log.Info("AdController.IntegrationAds()");
-            Runtime.Ads.Initialize();
-            Listen(Runtime.Ads);
-        }
-        catch (Exception failure)
+            if (subscribe)
+            {
+                ListenToInitialized(ads);
+            }
+            ads.Initialize();
+        });
+        Step(() =>
         {
-            CaughtFailure.Log(Log, failure);
-        }
+            Log.Info("AdController.InitializeBannerAds()");
+            ads.Banner.Create(Ids.Banner);
+            ads.Banner.BackgroundColour = BannerBackground;
+            if (subscribe)
+            {
+                ListenToBanner(ads.Banner);
+            }
+        });
+        Step(() =>
+        {
+            Log.Info("AdController.InitializeInterstitialAds()");
+            if (subscribe)
+            {
+                ListenToInterstitial(ads.Interstitial);
+            }
+        });
+        Step(() =>
+        {
+            Log.Info("AdController.InitializeRewardedAds()");
+            if (subscribe)
+            {
+                ListenToRewarded(ads.Rewarded);
+            }
+            LoadRewardedAd();
+        });
         Log.Info("AdController.IE_Initialize() End");
         yield return Wait.Seconds(0.1f);
     }
 
-    public bool IsReadyInterstitial() => Runtime.Ads.Interstitial.IsReady;
+    public void ShowBannerAds()
+    {
+        if (!isAdAvailable)
+        {
+            return;
+        }
+        Step(Runtime.Ads.Banner.Show);
+    }
 
-    public void ShowInterstitial() => Runtime.Ads.Interstitial.Show();
+    public void HideBannerAds()
+    {
+        if (!isAdAvailable)
+        {
+            return;
+        }
+        Step(Runtime.Ads.Banner.Hide);
+    }
 
     public bool IsReadyRewardedAd() => Runtime.Ads.Rewarded.IsReady;
 
-    public void ShowRewardedAd() => Runtime.Ads.Rewarded.Show();
+    public void ShowRewardedAd()
+    {
+        if (IsReadyRewardedAd())
+        {
+            Runtime.Ads.Rewarded.Show();
+        }
+    }
+
+    public void LoadRewardedAd() => Step(() => Runtime.Ads.Rewarded.Load(Ids.Rewarded));
+
+    public bool IsReadyInterstitial()
+    {
+        try
+        {
+            return Runtime.Ads.Interstitial.IsReady;
+        }
+        catch (Exception failure)
+        {
+            CaughtFailure.Log(Log, failure);
+            return false;
+        }
+    }
+
+    public void ShowInterstitial()
+    {
+        if (IsReadyInterstitial())
+        {
+            Runtime.Ads.Interstitial.Show();
+        }
+    }
+
+    /// <summary>The game never asks for an interstitial, so there is nothing to load; the retries of a failed one end here too.</summary>
+    public void LoadInterstitial()
+    {
+    }
 
     /// <summary>A closed interstitial leads on only in the title scene, to the game scene.</summary>
     public void SuccessInterstitial()
@@ -66,13 +168,28 @@ public sealed partial class AdController : Component
         {
             return;
         }
-        try
+        Step(() => titleManager?.StartCoroutine_LoadGameScene());
+    }
+
+    public void FailedInterstitial()
+    {
+    }
+
+    /// <summary>
+    /// A game-scene request for a video granting <paramref name="reward"/>: a rewarded video when
+    /// one is ready, else an interstitial when one is (which grants nothing here); otherwise
+    /// nothing happens and the offer stays open.
+    /// </summary>
+    public void RequestRewardedVideo(RewardedType reward)
+    {
+        rewardedType = reward;
+        if (IsReadyRewardedAd())
         {
-            titleManager?.StartCoroutine_LoadGameScene();
+            ShowRewardedAd();
         }
-        catch (Exception failure)
+        else if (IsReadyInterstitial())
         {
-            CaughtFailure.Log(Log, failure);
+            ShowInterstitial();
         }
     }
 
@@ -82,9 +199,29 @@ public sealed partial class AdController : Component
         try
         {
             Log.Info("SuccessRewardedAd:: placedScene:" + placedScene + " , rewardedType:" + rewardedType);
-            if (placedScene == PlacedScene.TitleScene && rewardedType == RewardedType.LoadGameScene)
+            switch (placedScene, rewardedType)
             {
-                titleManager?.StartCoroutine_LoadGameScene();
+                case (PlacedScene.TitleScene, RewardedType.LoadGameScene):
+                    titleManager?.StartCoroutine_LoadGameScene();
+                    break;
+                case (PlacedScene.GameScene, RewardedType.Clothes):
+                    switchClothesManager?.SuccessRewardedVideo_Clothes();
+                    break;
+                case (PlacedScene.GameScene, RewardedType.HairStyle):
+                    switchClothesManager?.SuccessRewardedVideo_HairStyle();
+                    break;
+                case (PlacedScene.GameScene, RewardedType.Glasses):
+                    switchClothesManager?.SuccessRewardedVideo_Glasses();
+                    break;
+                case (PlacedScene.GameScene, RewardedType.Hat):
+                    switchClothesManager?.SuccessRewardedVideo_Hat();
+                    break;
+                case (PlacedScene.GameScene, RewardedType.Continue):
+                    gameManager?.SuccessRewardedVideo_Continue();
+                    break;
+                case (PlacedScene.GameScene, RewardedType.EarnMoney):
+                    gameManager?.SuccessRewardedVideo_EarnMoney();
+                    break;
             }
         }
         catch (Exception failure)
@@ -93,35 +230,16 @@ public sealed partial class AdController : Component
         }
     }
 
-    protected override void OnDestroyed()
+    /// <summary>Runs one step inside its own catch-all.</summary>
+    private void Step(Action step)
     {
-        if (listenedTo is null)
+        try
         {
-            return;
+            step();
         }
-        listenedTo.Interstitial.Hidden -= OnInterstitialHiddenEvent;
-        listenedTo.Rewarded.Hidden -= OnRewardedAdHiddenEvent;
-        listenedTo = null;
-    }
-
-    private void Listen(AdvertisingService ads)
-    {
-        if (listenedTo is not null)
+        catch (Exception failure)
         {
-            return;
+            CaughtFailure.Log(Log, failure);
         }
-        ads.Interstitial.Hidden += OnInterstitialHiddenEvent;
-        ads.Rewarded.Hidden += OnRewardedAdHiddenEvent;
-        listenedTo = ads;
     }
-
-    private void OnInterstitialHiddenEvent()
-    {
-        Log.Info("OnInterstitialHiddenEvent");
-        Log.Info("これから StartCoroutine_LoadGameScene() を呼び出します");
-        SuccessInterstitial();
-    }
-
-    // The grant follows the closing, whatever the service said about the reward.
-    private void OnRewardedAdHiddenEvent() => SuccessRewardedAd();
 }

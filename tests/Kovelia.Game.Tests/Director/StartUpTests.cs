@@ -33,6 +33,13 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(
             ["GameManager::Start #1", "GameManager::Start()::iStageNo:-1", "GameManager::Start #2", "GameManager::Start #3", "GameManager::Start #4", "GameManager::Start #11"],
             StartLines);
+        var advertisingBefore = run.Lines.Any(static l => l.StartsWith("AdController.", StringComparison.Ordinal));
+
+        // The fourth step started the advertising controller, which loads a video.
+        run.Advance(0.2f);
+        Assert.False(advertisingBefore);
+        Assert.Contains("AdController.IE_Initialize() End", run.Lines);
+        Assert.True(run.Runtime.Ads.Rewarded.IsReady && run.Runtime.Ads.Banner.IsCreated);
     }
 
     [Fact]

@@ -157,7 +157,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(title, titleLabel.Text);
         Assert.Equal((first, last), (labels[0].Text, labels[offered - 1].Text));
         Assert.All(Enumerable.Range(0, buttons.Length), i => Assert.Equal(i < offered, labels[i].Text != ""));
-        Assert.False(m.textRewardedEarnMoney_BuyItem.SceneObject.ActiveInHierarchy || m.textRewardedEarnMoney_OrderItem.SceneObject.ActiveInHierarchy);
+        Assert.True((type == ActionObject.ActionType.Dagasiya ? m.textRewardedEarnMoney_BuyItem : m.textRewardedEarnMoney_OrderItem).SceneObject.ActiveInHierarchy, "the open shop offers money for a video");
 
         if (offered < buttons.Length)
         {

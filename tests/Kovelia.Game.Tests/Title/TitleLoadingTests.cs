@@ -1,3 +1,4 @@
+using Kovelia.Engine.Advertising;
 using Kovelia.Engine.Logging;
 using Kovelia.Game.Director;
 using Kovelia.Game.Player;
@@ -90,26 +91,57 @@ public sealed class TitleLoadingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false, "interstitial")]
-    [InlineData(false, true, "rewarded")]
-    [InlineData(true, true, "interstitial")]
-    public void A_ready_advertisement_plays_first_and_the_game_scene_loads_when_it_closes(bool interstitialReady, bool rewardedReady, string shown)
+    [InlineData(true, "interstitial")]
+    [InlineData(false, "rewarded")]
+    public void A_ready_advertisement_plays_first_and_the_game_scene_loads_when_it_has_played(bool interstitialReady, string shown)
     {
         run.Runtime.Ads.Interstitial.IsReady = interstitialReady;
-        run.Runtime.Ads.Rewarded.IsReady = rewardedReady;
         run.StartAtTitle();
         run.Advance(0.5f);
 
         run.Click("ButtonStart");
         run.Advance(1f);
-        var showing = new[] { run.Runtime.Ads.Interstitial, run.Runtime.Ads.Rewarded }.Single(unit => unit.IsShowing);
+        var showing = run.Runtime.Ads.Showing;
+        var overlayShown = run.Scene.FindQuietly("/HouseAd")!.FindChild("CanvasHouseAd")!.ActiveSelf;
         var loadingWhileShown = Title.canvasNowLoading.ActiveSelf;
-        showing.Close();
+        run.Advance(AdUnit.PlaySeconds);
         FramesWhileOnTheTitle();
 
-        Assert.Equal(shown, showing.Name);
+        Assert.Equal(shown, showing?.Name);
+        Assert.True(overlayShown, "the advertisement is drawn over the title");
         Assert.False(loadingWhileShown, "the load waits for the advertisement to close");
         Assert.Equal(GameScenes.GameScene, run.Scene.Name);
+        Assert.Empty(run.Sink.AtLeast(LogSeverity.Error));
+    }
+
+    [Fact]
+    public void A_video_closed_early_leaves_the_title_waiting_with_the_next_video_loaded_for_another_try()
+    {
+        run.StartAtTitle();
+        run.Advance(0.5f);
+        run.Click("ButtonStart");
+        run.Advance(2f);
+
+        run.Click("/HouseAd/CanvasHouseAd/ButtonCloseAd");
+        run.Advance(AdUnit.PlaySeconds + 1f);
+
+        Assert.Equal(GameScenes.TitleScene, run.Scene.Name);
+        Assert.False(Title.canvasNowLoading.ActiveSelf);
+        Assert.True(run.Runtime.Ads.Rewarded.IsReady);
+        Assert.True(Title.buttonStart.SceneObject.ActiveSelf, "the player can try again");
+    }
+
+    [Fact]
+    public void With_the_video_failing_to_load_the_game_scene_loads_at_once()
+    {
+        run.Runtime.Ads.Rewarded.FailNextLoads = 1;
+        run.StartAtTitle();
+        run.Advance(0.5f);
+
+        run.Click("ButtonStart");
+
+        Assert.Null(run.Runtime.Ads.Showing);
+        Assert.True(Title.canvasNowLoading.ActiveSelf);
     }
 
     [Fact]
