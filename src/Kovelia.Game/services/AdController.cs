@@ -123,7 +123,12 @@ public sealed partial class AdController : Component
         Step(Runtime.Ads.Banner.Hide);
     }
 
-    public bool IsReadyRewardedAd() => Runtime.Ads.Rewarded.IsReady;
+    /// <summary>
+    /// The service's readiness of the rewarded unit, once this controller listens to it: a video
+    /// shown before the initialisation subscribed the handlers would close with nobody to grant
+    /// what it promised (the game scene initialises only after the walk to school).
+    /// </summary>
+    public bool IsReadyRewardedAd() => listening && Runtime.Ads.Rewarded.IsReady;
 
     public void ShowRewardedAd()
     {

@@ -87,6 +87,8 @@ public sealed class BannerTests : IDisposable
             .SelectMany(static c => c.SceneObject.GetComponentsInChildren<Button>())
             .Where(static b => b.SceneObject.ActiveInHierarchy && b.Enabled)
             .Where(b => Overlaps(ui.RectOf(b.SceneObject), banner))
+            // A button scrolled out of its list is clipped away there, so only the list's viewport can sit under the strip.
+            .Where(b => b.SceneObject.GetComponentInParent<ScrollView>() is not { } list || Overlaps(ui.RectOf(list.SceneObject), banner))
             .Select(static b => b.SceneObject.Name)
             .ToList();
         Assert.Empty(under);

@@ -1,3 +1,4 @@
+using Kovelia.Engine.Advertising;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Json;
 using Kovelia.Engine.Scenes;
@@ -228,5 +229,49 @@ public sealed class DressUpScreenTests : IDisposable
         Assert.Equal(lists, new[] { m.availableClothesList, m.availableHairStyleList, m.availableHatList, m.availableGlassesList }.Select(static l => l.ToArray()));
         Assert.Equal(before, Worn);
         Assert.Equal(5, run.Lines.Count(static l => l.Contains("nothing is unlocked", StringComparison.Ordinal)));
+    }
+
+    /// <summary>The kinds' pages, a locked item on each, and what a watched video must leave worn.</summary>
+    [Theory]
+    [InlineData(0, 40)]
+    [InlineData(1, 0)]
+    [InlineData(2, 4)]
+    [InlineData(3, 2)]
+    public void A_video_watched_to_its_end_unlocks_wears_and_stores_the_picked_item(int page, int no)
+    {
+        OpenScreen();
+        run.Manager.adController!.Initialize();
+        run.Advance(0.5f);
+        run.Click(Window + "ObjectSwitch0/ButtonTab" + page);
+        run.Click(CellPath(page, no));
+
+        run.Click("/" + PanelNames[page] + "/Window/ButtonWatch");
+        var playing = run.Runtime.Ads.Rewarded.IsShowing;
+        var lockedWhilePlaying = IsLocked(page, no);
+        run.Advance(AdUnit.PlaySeconds + 0.1f);
+
+        Assert.True(playing, "the video plays over the unlock panel");
+        Assert.True(lockedWhilePlaying, "nothing is granted before the video ends");
+        Assert.False(IsLocked(page, no));
+        Assert.Equal(no, new[] { Worn.Clothes, Worn.HairStyle, Worn.Hat, Worn.Glasses }[page]);
+        Assert.DoesNotContain(PanelNames[page], run.ShownPanels());
+        var stored = JsonUtility.FromJson<CommonUtil.SaveCommonData>(run.Store.LoadText(CommonUtil.CommonDataKey)).Value!;
+        Assert.Contains(no, new[] { stored.availableClothesList, stored.availableHairStyleList, stored.availableHatList, stored.availableGlassesList }[page]);
+    }
+
+    [Fact]
+    public void Before_the_advertising_controller_listens_no_video_plays_and_the_unlock_panel_waits()
+    {
+        OpenScreen();
+        run.Runtime.Ads.Rewarded.Load("test");
+        run.Advance(0.5f);
+        Assert.True(run.Runtime.Ads.Rewarded.IsReady);
+
+        run.Click(CellPath(0, 40));
+        run.Click("/CanvasUnlockRewarded_Clothes/Window/ButtonWatch");
+
+        Assert.False(run.Runtime.Ads.Rewarded.IsShowing, "a video nobody would grant for must not play");
+        Assert.True(IsLocked(0, 40));
+        Assert.Contains("CanvasUnlockRewarded_Clothes", run.ShownPanels());
     }
 }
