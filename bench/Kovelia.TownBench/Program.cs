@@ -11,6 +11,7 @@ using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
 using Kovelia.Game.Director;
 using Kovelia.Game.Population;
+using Kovelia.Game.Props;
 using Kovelia.Game.Scenes;
 using Kovelia.Game.Scenes.Town;
 
@@ -25,7 +26,9 @@ using Kovelia.Game.Scenes.Town;
 //            without drawing), the drawing calls on the CPU, and the rest (mostly the software
 //            rasterizer finishing the picture, and showing it), with the garbage collections during the view;
 //            game-frames measures the game scene only.
-// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|all] [frames per view] [screenshot folder]
+//   switching — the game scene's frames in two classrooms, the corridor and the park, each with the
+//            floor switch and the interiors' distance culling on and then off (everything shown).
+// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|switching|all] [frames per view] [screenshot folder]
 var what = args.Length > 0 ? args[0] : "all";
 var framesPerView = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
 var shotFolder = args.Length > 2 ? args[2] : null;
@@ -38,6 +41,10 @@ if (what is "groups" or "all")
 {
     Groups();
 }
+if (what == "switching")
+{
+    return SwitchingFrames(log, framesPerView, shotFolder);
+}
 if (what is "frames" or "game-frames" or "all")
 {
     return Frames(log, framesPerView, shotFolder, gameOnly: what == "game-frames");
@@ -47,7 +54,7 @@ return 0;
 static void Groups()
 {
     var model = TownModel.Shared;
-    foreach (var group in model.Groups.Append(model.Attractions).OrderByDescending(static g => g.TriangleCount))
+    foreach (var group in model.Groups.Append(model.Attractions).Where(static g => g.TriangleCount > 0).OrderByDescending(static g => g.TriangleCount))
     {
         Console.WriteLine(FormattableString.Invariant($"{group.Path}: {group.TriangleCount} triangles in {group.Meshes.Count} meshes, {group.Colliders.Count} colliders"));
     }
@@ -113,6 +120,11 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly)
     {
         var scene = runtime.LoadScene(sceneName)!;
         GameManager? manager = null;
+        if (sceneName == "Town")
+        {
+            // Without an avatar the floor switch would hide the school's floors: the town alone keeps them.
+            scene.FindQuietly("FloorSwitch")!.GetComponent<FloorSwitch>()!.Enabled = false;
+        }
         if (sceneName == GameScenes.GameScene)
         {
             manager = scene.Find("GameManager")!.GetComponent<GameManager>()!;
@@ -135,50 +147,125 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly)
                 // With the trays a player lays on the tables at the serving counter: the hall at its fullest.
                 manager.SetSchoolLunch();
             }
-            var rotation = Rotations.FromEuler(view.Angles);
-            // The park and its rides, like the Ferris wheel, show where the avatar is: the park's
-            // rides load when it first stands there, during the view's logic frames.
-            if ((manager?.playerArmature ?? scene.FindQuietly("/PlayerArmature")) is { } avatar)
-            {
-                PlaceAvatar(avatar, view.Feet, rotation);
-            }
-            camera.SetPositionAndRotation(view.Eye, rotation);
-            var logic = LogicMilliseconds(runtime, camera, view.Eye, rotation, framesPerView);
-            var times = new List<double>(framesPerView);
-            var draws = new List<double>(framesPerView);
-            var clock = Stopwatch.StartNew();
-            var last = 0.0;
-            const int warmUp = 60;
-            var start = window.Frames;
-            var collections = 0;
-            window.Run(start + framesPerView + warmUp, afterDraw: host =>
-            {
-                camera.SetPositionAndRotation(view.Eye, rotation);
-                var now = clock.Elapsed.TotalMilliseconds;
-                if (host.Frames - start == warmUp)
-                {
-                    if (shotFolder is not null)
-                    {
-                        host.CaptureScreen(Path.Combine(shotFolder, $"{sceneName} {view.Name}.png"));
-                    }
-                    collections = GC.CollectionCount(0);
-                }
-                if (host.Frames - start > warmUp)
-                {
-                    times.Add(now - last);
-                    draws.Add(drawing.LastMilliseconds);
-                }
-                last = now;
-            });
-            collections = GC.CollectionCount(0) - collections;
-            var median = Median(times);
-            var p99 = Percentile(times, 0.99);
-            var draw = Median(draws);
-            Console.WriteLine(FormattableString.Invariant($"{sceneName}, {view.Name}: median {median:F2} ms ({1000 / median:F0} fps), 99th percentile {p99:F2} ms ({1000 / p99:F0} fps); {window.Describe()}"));
-            Console.WriteLine(FormattableString.Invariant($"    medians: logic {logic:F2} ms, drawing on the CPU {draw:F2} ms, rasterizing and showing {median - logic - draw:F2} ms; {collections} garbage collections in {times.Count} frames"));
+            var m = Measure(runtime, window, drawing, scene, camera, manager, view, framesPerView, shotFolder is null ? null : Path.Combine(shotFolder, $"{sceneName} {view.Name}.png"));
+            Console.WriteLine(FormattableString.Invariant($"{sceneName}, {view.Name}: median {m.Median:F2} ms ({1000 / m.Median:F0} fps), 99th percentile {m.P99:F2} ms ({1000 / m.P99:F0} fps); {m.Described}"));
+            Console.WriteLine(FormattableString.Invariant($"    medians: logic {m.Logic:F2} ms, drawing on the CPU {m.Draw:F2} ms, rasterizing and showing {m.Median - m.Logic - m.Draw:F2} ms; {m.Collections} garbage collections in {framesPerView} frames"));
         }
     }
     return 0;
+}
+
+// The game scene at the school and in the park, each view drawn with the floor switch and the
+// interiors' distance culling at work and then with both off and everything they hide shown.
+static int SwitchingFrames(Log log, int framesPerView, string? shotFolder)
+{
+    var placeInfo = new PlaceInfo();
+    var views = new View[]
+    {
+        new("classroom 2-B", new Vector3(251f, PlaceLayout.SchoolFloor2, -37f), new Vector3(8f, 270f, 0f)),
+        new("corridor 2F", new Vector3(252f, PlaceLayout.SchoolFloor2, -43.9f), new Vector3(5f, 270f, 0f)),
+        new("classroom 1-A", new Vector3(255.2f, PlaceLayout.SchoolFloor1, -37.3f), new Vector3(8f, 90f, 0f)),
+        new("amusement park", placeInfo.worpPositionList[23], placeInfo.worpAngleList[23]),
+    };
+    var runtime = new Runtime(log);
+    GameScenes.RegisterAll(runtime);
+    using var window = DesktopHost.Open(runtime, new Vector2(1280, 720), out var whyNot, vsync: false);
+    if (window is null)
+    {
+        Console.Error.WriteLine(whyNot);
+        return 2;
+    }
+    var drawing = new TimedRenderer(runtime.Renderer!);
+    runtime.Renderer = drawing;
+    var scene = runtime.LoadScene(GameScenes.GameScene)!;
+    var manager = scene.Find("GameManager")!.GetComponent<GameManager>()!;
+    Tick(runtime, 10f, () => false);
+    manager.playerFollowCamera?.SetActive(false);
+    var camera = Camera.FindMain(scene)!.Transform;
+    foreach (var view in views)
+    {
+        var rows = new List<string>();
+        foreach (var on in new[] { true, false })
+        {
+            Switching(scene, on);
+            var shot = shotFolder is null ? null : Path.Combine(shotFolder, $"switching {view.Name} {(on ? "on" : "off")}.png");
+            var m = Measure(runtime, window, drawing, scene, camera, manager, view, framesPerView, shot);
+            rows.Add(FormattableString.Invariant($"{(on ? "on" : "off")} {m.Median:F2} ms ({1000 / m.Median:F0} fps, 99th percentile {m.P99:F2} ms, drawing on the CPU {m.Draw:F2} ms; {m.Described})"));
+        }
+        Switching(scene, on: true);
+        Console.WriteLine($"switching, {view.Name}:");
+        foreach (var row in rows)
+        {
+            Console.WriteLine("    " + row);
+        }
+    }
+    return 0;
+}
+
+// Turns the floor switch and the interiors' distance culling on, or off with all they hide shown (the park's rides too, once loaded).
+static void Switching(Scene scene, bool on)
+{
+    var floors = scene.FindQuietly("FloorSwitch")!.GetComponent<FloorSwitch>()!;
+    floors.Enabled = on;
+    var culled = scene.Objects.Select(static o => o.GetComponent<MyLodController>()).OfType<MyLodController>().ToList();
+    foreach (var culling in culled)
+    {
+        culling.Enabled = on;
+        if (!on)
+        {
+            culling.content?.SetActive(true);
+        }
+    }
+    if (!on)
+    {
+        foreach (var part in new[] { floors.object_1F, floors.object_2F, floors.object_3F, floors.objectCafeteria, floors.objectGym, floors.objectPool, floors.objectFerrisWheel, floors.objectAmusementPark, floors.objectAmusementParkAttraction })
+        {
+            part?.SetActive(true);
+        }
+    }
+}
+
+// Holds the camera at the view with the avatar in front of it, runs the view's logic frames
+// headless, then draws frames in the window and times them.
+static Measured Measure(Runtime runtime, DesktopHost window, TimedRenderer drawing, Scene scene, Transform camera, GameManager? manager, View view, int framesPerView, string? shotPath)
+{
+    var rotation = Rotations.FromEuler(view.Angles);
+    // The park and its rides, like the Ferris wheel, show where the avatar is: the park's
+    // rides load when it first stands there, during the view's logic frames.
+    if ((manager?.playerArmature ?? scene.FindQuietly("/PlayerArmature")) is { } avatar)
+    {
+        PlaceAvatar(avatar, view.Feet, rotation);
+    }
+    camera.SetPositionAndRotation(view.Eye, rotation);
+    var logic = LogicMilliseconds(runtime, camera, view.Eye, rotation, framesPerView);
+    var times = new List<double>(framesPerView);
+    var draws = new List<double>(framesPerView);
+    var clock = Stopwatch.StartNew();
+    var last = 0.0;
+    const int warmUp = 60;
+    var start = window.Frames;
+    var collections = 0;
+    window.Run(start + framesPerView + warmUp, afterDraw: host =>
+    {
+        camera.SetPositionAndRotation(view.Eye, rotation);
+        var now = clock.Elapsed.TotalMilliseconds;
+        if (host.Frames - start == warmUp)
+        {
+            if (shotPath is not null)
+            {
+                host.CaptureScreen(shotPath);
+            }
+            collections = GC.CollectionCount(0);
+        }
+        if (host.Frames - start > warmUp)
+        {
+            times.Add(now - last);
+            draws.Add(drawing.LastMilliseconds);
+        }
+        last = now;
+    });
+    collections = GC.CollectionCount(0) - collections;
+    return new Measured(Median(times), Percentile(times, 0.99), Median(draws), logic, collections, window.Describe());
 }
 
 static double Median(List<double> samples) => Percentile(samples, 0.5);
@@ -254,6 +341,9 @@ static void PlaceAvatar(SceneObject avatar, Vector3 viewFeet, Quaternion rotatio
         body.Enabled = true;
     }
 }
+
+/// <summary>What one view measured: frame-time median and 99th percentile, drawing on the CPU and the game's logic (medians, ms), collections, and the last frame's counts.</summary>
+internal readonly record struct Measured(double Median, double P99, double Draw, double Logic, int Collections, string Described);
 
 /// <summary>A place to look from: where the viewer stands, which way it looks, how high its eye is; the lunch view runs the lunch command to its end first.</summary>
 internal readonly record struct View(string Name, Vector3 Feet, Vector3 Angles, float EyeAbove = TownBuilder.EyeHeight, bool Lunch = false)

@@ -12,10 +12,9 @@ namespace Kovelia.Game.Props;
 /// Shows and hides large parts of the town by where the player's body is: only the school floor
 /// the player stands on, the school's outbuildings while the player is outside the school area,
 /// the Ferris wheel near it and the amusement park inside it, whose attractions load on the
-/// first visit. The town sets the parts it switches. The Ferris wheel and the park are switched
-/// here; the school's floors and outbuildings stay shown until their switching comes with the
-/// floor switch. Boxes are world coordinates with lower and upper bounds, a point on a bound
-/// being outside.
+/// first visit. The town sets the parts it switches, and the building's boxes to fit it. Boxes
+/// are world coordinates with lower and upper bounds, a point on a bound being outside; only a
+/// floor's height band holds its lower bound.
 /// </summary>
 public sealed class FloorSwitch : Component
 {
@@ -101,9 +100,13 @@ public sealed class FloorSwitch : Component
             characterModel ??= playerArmature?.GetComponentInChildren<CharacterModel>();
             if (characterModel is null)
             {
+                ShowFloor(null);
+                ShowOutbuildings(true);
                 return;
             }
             var p = characterModel.Transform.Position;
+            ShowFloor(FloorAt(p));
+            ShowOutbuildings(!Inside(p, SCHOOL_AREA_MIN_X, SCHOOL_AREA_MAX_X, SCHOOL_AREA_MIN_Y, SCHOOL_AREA_MAX_Y, SCHOOL_AREA_MIN_Z, SCHOOL_AREA_MAX_Z));
             objectFerrisWheel?.SetActive(Inside(p, FERRIS_WHEEL_MIN_X, FERRIS_WHEEL_MAX_X, FERRIS_WHEEL_MIN_Y, FERRIS_WHEEL_MAX_Y, FERRIS_WHEEL_MIN_Z, FERRIS_WHEEL_MAX_Z));
             SwitchAmusementPark(Inside(p, AMUSEMENTPARK_MIN_X, AMUSEMENTPARK_MAX_X, AMUSEMENTPARK_MIN_Y, AMUSEMENTPARK_MAX_Y, AMUSEMENTPARK_MIN_Z, AMUSEMENTPARK_MAX_Z));
         }
@@ -134,6 +137,34 @@ public sealed class FloorSwitch : Component
         flagLoadingAmusementParkAttraction = false;
         yield return Wait.Seconds(0.1f);
         Log.Info("End   IE_Instantiate_AmusementPark");
+    }
+
+    /// <summary>The floor whose band holds <paramref name="p"/> inside the building: 1, 2 or 3; null outside it, under the first floor or above the third.</summary>
+    private int? FloorAt(Vector3 p)
+    {
+        if (!(p.X > MIN_X && p.X < MAX_X && p.Z > MIN_Z && p.Z < MAX_Z))
+        {
+            return null;
+        }
+        return p.Y >= MIN_Y_1F && p.Y < MAX_Y_1F ? 1
+            : p.Y >= MIN_Y_2F && p.Y < MAX_Y_2F ? 2
+            : p.Y >= MIN_Y_3F && p.Y < MAX_Y_3F ? 3
+            : null;
+    }
+
+    // A missing floor or outbuilding is a fault of the scene data: it throws here, every frame, into the catch-all.
+    private void ShowFloor(int? floor)
+    {
+        object_1F!.SetActive(floor == 1);
+        object_2F!.SetActive(floor == 2);
+        object_3F!.SetActive(floor == 3);
+    }
+
+    private void ShowOutbuildings(bool shown)
+    {
+        objectCafeteria!.SetActive(shown);
+        objectGym!.SetActive(shown);
+        objectPool!.SetActive(shown);
     }
 
     private void SwitchAmusementPark(bool inside)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine.Logging;
 using Kovelia.Game.Population;
+using Kovelia.Game.Props;
 using Kovelia.Game.Tests.Support;
 
 namespace Kovelia.Game.Tests.Director;
@@ -83,14 +84,17 @@ public sealed class StartUpTests : IDisposable
         // Every error is a caught failure of the missing avatar: one a frame from the director, one
         // from the start-up of each person and of each cat the new game brings out (the others stay
         // hidden and never start), who look for the avatar there, and one from the dress-up
-        // manager's start-up, which looks for the worn body on it.
+        // manager's start-up, which looks for the worn body on it, and one from the start-up of each
+        // room whose furniture is drawn only near the avatar.
         var errors = run.Sink.AtLeast(LogSeverity.Error).ToList();
         var people = run.Scene.Objects.Count(o => o.GetComponent<Character>() is { } c
             && (c.characterType != Character.CharacterType.Cat || run.Manager.availableCatList.Contains(c.iNo)));
-        Assert.Equal(480 + 1, errors.Count(m => m.Text.StartsWith("Exception:", StringComparison.Ordinal)));
+        var culled = run.Scene.Objects.Count(o => o.GetComponent<MyLodController>() is not null);
+        Assert.Equal(480 + 1 + culled, errors.Count(m => m.Text.StartsWith("Exception:", StringComparison.Ordinal)));
         Assert.Single(errors, m => m.Text.StartsWith("Exception:scene object '/PlayerArmature' is missing, so there is no worn body", StringComparison.Ordinal));
+        Assert.Equal(culled, errors.Count(m => m.Text.StartsWith("Exception:scene object '/PlayerArmature' is missing, so there is no avatar to measure", StringComparison.Ordinal)));
         Assert.Equal(people, errors.Count(m => m.Text.Contains(", Exception:scene object '/PlayerArmature' is missing", StringComparison.Ordinal)));
-        Assert.Equal(480 + 1 + people, errors.Count);
+        Assert.Equal(480 + 1 + people + culled, errors.Count);
         // The clock, stage and left shoulder captions come before the first use of the player controller (at the keyboard, the menu is key 1).
         Assert.Equal("TIME:08:30", run.Manager.textTime.Text);
         Assert.Equal("(1)Menu", run.Manager.textOperation_L1.Text);

@@ -79,8 +79,11 @@ public sealed class ItemRestTests : IDisposable
     public void A_pick_up_let_go_in_the_air_falls_onto_what_is_below()
     {
         run.Start(withAvatar: false);
-        // Without a player the floor switch keeps the park hidden, and its coin with it.
-        run.Scene.FindQuietly("FloorSwitch")!.GetComponent<FloorSwitch>()!.objectAmusementPark!.SetActive(true);
+        // Without a player the floor switch hides the school's floors and keeps the park hidden, and
+        // their pick-ups with them (the first-aid box, the park's coin): it is taken off, the park shown.
+        var floorSwitch = run.Scene.FindQuietly("FloorSwitch")!.GetComponent<FloorSwitch>()!;
+        floorSwitch.Enabled = false;
+        floorSwitch.objectAmusementPark!.SetActive(true);
         run.Advance(0.5f);
         var items = Items();
         foreach (var item in items)

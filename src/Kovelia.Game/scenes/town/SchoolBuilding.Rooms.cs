@@ -9,20 +9,49 @@ namespace Kovelia.Game.Scenes.Town;
 /// </summary>
 internal static partial class SchoolBuilding
 {
-    /// <summary>One room: the wall to its east neighbour, its floor, its walkable floor and the doorways to the corridor, and its furniture.</summary>
-    private static void Rooms(TownGroup g, TownNavigation nav, Room room, float floor, float ceiling, int level)
+    /// <summary>
+    /// How far past a room's end, along the corridor, the avatar may be before the room's furniture
+    /// goes: the follow camera a few metres behind still sees the near desks through a doorway
+    /// from about ten metres past it.
+    /// </summary>
+    private const float FurnitureInSightAlongCorridor = 12f;
+
+    /// <summary>A storey: the furniture stays while the avatar flies up to the ceiling, and goes from the floor above.</summary>
+    private const float FurnitureInSightInHeight = 3f;
+
+    /// <summary>The group of a room's furniture, under an object in the middle of the room that shows it only while the avatar is near.</summary>
+    private static TownGroup RoomContent(TownModel model, string floorPath, Room room, float floor)
+    {
+        var middle = new Vector3((room.From + room.To) * 0.5f, floor, (RoomsSouth + RoomsNorth) * 0.5f);
+        var holder = model.Group($"{floorPath}/{room.Kind} {(int)room.From}", isRenderGroup: false, origin: middle);
+        var reach = (room.To - room.From) * 0.5f + FurnitureInSightAlongCorridor;
+        holder.Entity((target, town) =>
+        {
+            if (town.CullsInteriors)
+            {
+                town.CulledInteriors.Add((target, new MyLodController { distance_limit_x = reach, distance_limit_y = FurnitureInSightInHeight }));
+            }
+        });
+        return model.Group($"{holder.Path}/{MyLodController.ContentName}", origin: Vector3.Zero);
+    }
+
+    /// <summary>
+    /// One room: into the shell the wall to its east neighbour, its floor and the doorways to the
+    /// corridor; into the floor its sign; into <paramref name="g"/> its furniture.
+    /// </summary>
+    private static void Rooms(TownGroup shell, TownGroup floorGroup, TownGroup g, TownNavigation nav, Room room, float floor, float ceiling, int level)
     {
         var m = TownNavigation.Margin;
         var inside = new PlanRect(room.From + Inner * 0.5f, RoomsSouth, room.To - Inner * 0.5f, RoomsNorth);
         if (room.To < EastInside - 0.01f)
         {
-            BuildingKit.WallZ(g, room.To, RoomsSouth, RoomsNorth, floor, ceiling, Palette.WallCream, null, Inner);
+            BuildingKit.WallZ(shell, room.To, RoomsSouth, RoomsNorth, floor, ceiling, Palette.WallCream, null, Inner);
         }
         if (Stairwells.Any(s => MathF.Abs(s.To - room.From) < 0.01f))
         {
-            BuildingKit.WallZ(g, room.From, RoomsSouth, RoomsNorth, floor, ceiling, Palette.WallCream, null, Inner);
+            BuildingKit.WallZ(shell, room.From, RoomsSouth, RoomsNorth, floor, ceiling, Palette.WallCream, null, Inner);
         }
-        g.Top(inside, floor + 0.012f, room.Kind is Kind.Toilets or Kind.Entrance or Kind.Science ? Palette.FloorTile : Palette.Floor);
+        shell.Top(inside, floor + 0.012f, room.Kind is Kind.Toilets or Kind.Entrance or Kind.Science ? Palette.FloorTile : Palette.Floor);
         var walk = inside.Inset(m);
         nav.Floor(walk, floor);
         foreach (var door in DoorsOf(room))
@@ -32,7 +61,7 @@ internal static partial class SchoolBuilding
         if (room.Sign.Length > 0)
         {
             var at = new Vector3(room.From + 2.6f, floor + 2.45f, CorridorNorth - 0.3f);
-            BuildingKit.Sign(g, room.Sign, at, new Vector3(0f, 0f, -1f), 0.16f, Palette.Linen, Palette.MetalDark);
+            BuildingKit.Sign(floorGroup, room.Sign, at, new Vector3(0f, 0f, -1f), 0.16f, Palette.Linen, Palette.MetalDark);
         }
         switch (room.Kind)
         {

@@ -7,8 +7,10 @@ namespace Kovelia.Game.Scenes.Town;
 /// side of every floor, rooms to the north (home rooms 1, 2 and 3 one above the other at the east
 /// end, the staff room on the second floor, music and art on the third), two switchback stairs
 /// from the first floor to the walkable roof, and the entrance hall facing the yard. The shell
-/// (outer walls, slabs, stairs, roof) is always drawn; each floor's rooms and furniture are the
-/// groups "object_1F", "object_2F" and "object_3F" that the floor switch shows and hides.
+/// (outer walls, slabs, stairs, roof, the corridors, every wall and floor of the rooms) is always
+/// drawn, so that hiding a floor never opens a hole; each floor's signs and furniture are the
+/// groups "object_1F", "object_2F" and "object_3F" that the floor switch shows and hides, and
+/// within them each room's furniture is drawn only while the avatar is near the room.
 /// </summary>
 internal static partial class SchoolBuilding
 {
@@ -87,7 +89,7 @@ internal static partial class SchoolBuilding
     public static void Build(TownModel model)
     {
         var shell = model.Group(Path);
-        var floors = new[] { model.Group(Floor1Path), model.Group(Floor2Path), model.Group(Floor3Path) };
+        var floorPaths = new[] { Floor1Path, Floor2Path, Floor3Path };
         var nav = model.Navigation;
         nav.Obstacle(Footprint.Expand(TownNavigation.Margin));
         Plinth(shell);
@@ -95,12 +97,16 @@ internal static partial class SchoolBuilding
         {
             var floor = FloorTops[level];
             var ceiling = floor + 3f - SlabDepth;
+            var floorGroup = model.Group(floorPaths[level]);
             OuterWalls(shell, floor, ceiling, level);
             Slab(shell, floor, level);
-            Corridor(floors[level], nav, floor, ceiling, level);
+            // The corridor is in sight from the stairs and, on the first floor, through the entrance from the yard.
+            Corridor(shell, nav, floor, ceiling, level);
             foreach (var room in Plans[level])
             {
-                Rooms(floors[level], nav, room, floor, ceiling, level);
+                // The entrance hall's lockers are in sight from the yard, where no floor is shown.
+                var furniture = room.Kind == Kind.Entrance ? shell : RoomContent(model, floorPaths[level], room, floor);
+                Rooms(shell, floorGroup, furniture, nav, room, floor, ceiling, level);
             }
             foreach (var (from, to) in Stairwells)
             {

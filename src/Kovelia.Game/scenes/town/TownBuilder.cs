@@ -48,7 +48,9 @@ public static class TownBuilder
         var placeInfo = scene.Create("PlaceInfo").AddComponent(new PlaceInfo());
         DressCamera(mainCamera, placeInfo);
 
-        var town = new TownScene(scene);
+        var manager = scene.FindQuietly("GameManager")?.GetComponent<GameManager>();
+        // Only the game scene has an avatar to measure from; the title's town is drawn whole.
+        var town = new TownScene(scene) { CullsInteriors = manager is not null };
         var colliders = scene.Create("TownColliders");
         foreach (var group in model.Groups)
         {
@@ -62,7 +64,7 @@ public static class TownBuilder
         placeInfo.placeListSea = [.. town.SeaPlaces];
         placeInfo.placeListOnsen_Women = [.. town.OnsenWomenPlaces];
         placeInfo.placeListOnsen_Men = [.. town.OnsenMenPlaces];
-        if (scene.FindQuietly("GameManager")?.GetComponent<GameManager>() is { } manager)
+        if (manager is not null)
         {
             manager.vehicleFerrisWheelList = [.. town.FerrisGondolas];
             manager.vehicleCarList = [.. town.Cars];
@@ -75,7 +77,7 @@ public static class TownBuilder
             });
         }
 
-        scene.Create("FloorSwitch").AddComponent(new FloorSwitch
+        var floorSwitch = new FloorSwitch
         {
             object_1F = town.Group(SchoolBuilding.Floor1Path),
             object_2F = town.Group(SchoolBuilding.Floor2Path),
@@ -85,8 +87,18 @@ public static class TownBuilder
             objectPool = town.Group(Pool.Path),
             objectFerrisWheel = town.Group(FerrisWheel.Path),
             objectAmusementPark = town.Group(AmusementPark.Path),
-            gameManager = scene.FindQuietly("GameManager")?.GetComponent<GameManager>(),
-        });
+            gameManager = manager,
+            SCHOOL_AREA_MAX_Z = SchoolBuilding.RoomsNorth,
+        };
+        // The yard, and the gym, the cafeteria and the pool across it, are in sight through the
+        // open entrance of the first floor; from the floors above, whose windows show no view,
+        // they are not. So the school area starts at the second floor and ends inside the north wall.
+        floorSwitch.SCHOOL_AREA_MIN_Y = floorSwitch.MIN_Y_2F;
+        scene.Create("FloorSwitch").AddComponent(floorSwitch);
+        foreach (var (piece, culling) in town.CulledInteriors)
+        {
+            piece.AddComponent(culling);
+        }
         runtime.Templates.Register(AttractionTemplate, root => model.Attractions.Instantiate(root, root, new TownScene(root.Scene)));
 
         scene.GetOrAddSystem(static s => new NavigationSystem(s)).Mesh = model.CreateNavMesh(runtime.DataFolder, runtime.Log);

@@ -27,10 +27,11 @@ internal sealed class TownGroup
     private readonly List<Action<SceneObject, TownScene>> entities = [];
     private List<(SurfaceKind Kind, Mesh Mesh)>? meshes;
 
-    public TownGroup(string path, bool isRenderGroup)
+    public TownGroup(string path, bool isRenderGroup, Vector3? origin = null)
     {
         Path = path;
         IsRenderGroup = isRenderGroup;
+        Origin = origin;
     }
 
     /// <summary>Where the group's object sits in the scene, from the root ("School/object_1F").</summary>
@@ -40,6 +41,13 @@ internal sealed class TownGroup
 
     /// <summary>Whether hiding the group's object hides its geometry (it carries a <see cref="RenderGroup"/>).</summary>
     public bool IsRenderGroup { get; }
+
+    /// <summary>
+    /// Where the group's object is put in the world, when it matters (a room measured from its
+    /// middle); its geometry is modelled in world coordinates all the same, so a group below one
+    /// with an origin puts itself back at zero.
+    /// </summary>
+    public Vector3? Origin { get; }
 
     public int TriangleCount => Meshes.Sum(static m => m.Mesh.TriangleCount);
 
@@ -171,6 +179,10 @@ internal sealed class TownGroup
     /// </summary>
     public void Instantiate(SceneObject target, SceneObject colliderParent, TownScene town)
     {
+        if (Origin is { } origin)
+        {
+            target.Transform.Position = origin;
+        }
         if (IsRenderGroup)
         {
             target.AddComponent<RenderGroup>();

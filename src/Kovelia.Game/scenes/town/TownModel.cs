@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Navigation;
 
@@ -50,8 +51,8 @@ internal sealed class TownModel
         }
     }
 
-    /// <summary>The group at <paramref name="path"/>, made on first use (its parent path must exist already).</summary>
-    public TownGroup Group(string path, bool isRenderGroup = true)
+    /// <summary>The group at <paramref name="path"/>, made on first use (its parent path must exist already) with its object at <paramref name="origin"/> if given.</summary>
+    public TownGroup Group(string path, bool isRenderGroup = true, Vector3? origin = null)
     {
         var existing = groups.Find(g => g.Path == path);
         if (existing is not null)
@@ -63,7 +64,7 @@ internal sealed class TownModel
         {
             throw new InvalidOperationException($"town group '{path}' needs its parent '{path[..slash]}' made first");
         }
-        var group = new TownGroup(path, isRenderGroup);
+        var group = new TownGroup(path, isRenderGroup, origin);
         groups.Add(group);
         return group;
     }

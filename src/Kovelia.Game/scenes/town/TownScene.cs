@@ -1,5 +1,6 @@
 using Kovelia.Engine.Scenes;
 using Kovelia.Game.Director;
+using Kovelia.Game.Props;
 using Kovelia.Game.Vehicles;
 
 namespace Kovelia.Game.Scenes.Town;
@@ -14,6 +15,15 @@ internal sealed class TownScene(Scene scene)
     public Scene Scene { get; } = scene;
 
     public Dictionary<string, SceneObject> Groups { get; } = [];
+
+    /// <summary>Whether interiors are drawn only near the avatar: in the game scene, where there is one to measure from.</summary>
+    public bool CullsInteriors { get; init; }
+
+    /// <summary>
+    /// The interiors' distance culling, added to their objects once the floor switch exists, so
+    /// that every frame it measures after the switch has shown the floor the avatar came to.
+    /// </summary>
+    public List<(SceneObject Piece, MyLodController Culling)> CulledInteriors { get; } = [];
 
     public List<Place> SeaPlaces { get; } = [];
 
