@@ -50,6 +50,19 @@ public sealed class ParkSwitchTests : IDisposable
     }
 
     [Fact]
+    public void Outside_the_parks_area_its_fence_gate_stalls_and_castle_still_stand_so_the_road_leads_to_a_park()
+    {
+        run.Start();
+        run.Advance(0.5f);
+        var outline = run.Scene.FindQuietly(Kovelia.Game.Scenes.Town.AmusementPark.OutlinePath)!;
+
+        Assert.False(Switch.objectAmusementPark!.ActiveSelf);
+        Assert.True(outline.ActiveInHierarchy);
+        Assert.Contains(outline.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), static r => r.Enabled);
+        Assert.False(outline.Transform.IsChildOf(Switch.objectAmusementPark.Transform), "the outline must not hide with the park");
+    }
+
+    [Fact]
     public void The_Ferris_wheel_is_in_sight_only_near_it()
     {
         run.Start();

@@ -6,14 +6,18 @@ using static Kovelia.Game.Scenes.Town.TownPlan;
 namespace Kovelia.Game.Scenes.Town;
 
 /// <summary>
-/// The amusement park's permanent part, the object the park's rides are loaded under: the
-/// paved grounds inside a bright fence, the entrance gate with its arch and ticket booths, the
-/// avenue to the fairy-tale castle, the fountain plaza, food stalls, benches, lamps and trees.
-/// The rides themselves are in <see cref="AmusementParkAttractions"/>.
+/// The amusement park. Its outline, always drawn so that the park stands there when seen from
+/// outside its area: the bright fence, the entrance gate with its arch and ticket booths, the
+/// paved avenue with its food stalls, the fairy-tale castle and the trees round the edges. Its
+/// permanent part, the object the park's rides are loaded under and that is drawn only inside
+/// the park's area: the fountain plaza, benches and lamps. The rides themselves are in
+/// <see cref="AmusementParkAttractions"/>.
 /// </summary>
 internal static class AmusementPark
 {
     public const string Path = "AmusementPark";
+
+    public const string OutlinePath = "AmusementParkOutline";
 
     public static readonly Vector3 Fountain = new(-300f, ParkPlaza, -380f);
     public static readonly PlanRect Castle = new(-330f, -480f, -270f, -445f);
@@ -21,20 +25,21 @@ internal static class AmusementPark
     public static void Build(TownModel model)
     {
         var g = model.Group(Path);
+        var outline = model.Group(OutlinePath);
         var nav = model.Navigation;
         var y = ParkPlaza;
         var park = ParkArea;
         nav.Ground(park, y);
 
         // The avenue and the plaza, paved in a warmer stone than the grounds.
-        g.Top(new PlanRect(-305f, Castle.MaxZ, -295f, park.MaxZ), y + 0.01f, Palette.Path);
-        g.Top(new PlanRect(-340f, -400f, -260f, -360f), y + 0.012f, Palette.Path);
-        g.Top(new PlanRect(park.MinX + 10f, -378f, park.MaxX - 10f, -372f), y + 0.011f, Palette.Path);
+        outline.Top(new PlanRect(-305f, Castle.MaxZ, -295f, park.MaxZ), y + 0.01f, Palette.Path);
+        outline.Top(new PlanRect(-340f, -400f, -260f, -360f), y + 0.012f, Palette.Path);
+        outline.Top(new PlanRect(park.MinX + 10f, -378f, park.MaxX - 10f, -372f), y + 0.011f, Palette.Path);
 
-        Fence(g, nav, park, y);
-        Gate(g, nav, y);
+        Fence(outline, nav, park, y);
+        Gate(outline, nav, y);
         FountainPlaza(g, nav, y);
-        CastleKeep(g, nav, y);
+        CastleKeep(outline, nav, y);
 
         // Food stalls along the avenue, benches and lamps, trees round the edges.
         for (var i = 0; i < 6; i++)
@@ -42,8 +47,8 @@ internal static class AmusementPark
             var left = i % 2 == 0;
             var z = -268f - (i / 2) * 24f;
             var stall = PlanRect.Around(left ? -312f : -288f, z, 5f, 4f);
-            BuildingKit.ClosedBuilding(g, nav, stall, y, 2.6f, Palette.Linen, Palette.Fair[i], new Vector2(left ? 1f : -1f, 0f));
-            StripedCanopy(g, stall, y + 2.6f, Palette.Fair[i], left);
+            BuildingKit.ClosedBuilding(outline, nav, stall, y, 2.6f, Palette.Linen, Palette.Fair[i], new Vector2(left ? 1f : -1f, 0f));
+            StripedCanopy(outline, stall, y + 2.6f, Palette.Fair[i], left);
         }
         for (var z = -262f; z > Castle.MaxZ + 10f; z -= 18f)
         {
@@ -69,7 +74,7 @@ internal static class AmusementPark
             {
                 continue;
             }
-            Props.Tree(g, at, i % 3 == 0 ? Props.BlossomTree : Props.RoundTree, 1.1f, i * 37f);
+            Props.Tree(outline, at, i % 3 == 0 ? Props.BlossomTree : Props.RoundTree, 1.1f, i * 37f);
         }
     }
 
