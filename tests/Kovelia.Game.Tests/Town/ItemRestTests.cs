@@ -51,10 +51,25 @@ public sealed class ItemRestTests : IDisposable
             : null;
     }
 
+    /// <summary>
+    /// Without a player the floor switch hides the school's floors and keeps the park hidden, and
+    /// their pick-ups with them (the first-aid box, the park's coin): it is taken off and all shown.
+    /// </summary>
+    private void StartWithEverythingShown()
+    {
+        run.Start(withAvatar: false);
+        var floorSwitch = run.Scene.FindQuietly("FloorSwitch")!.GetComponent<FloorSwitch>()!;
+        floorSwitch.Enabled = false;
+        foreach (var part in new[] { floorSwitch.object_1F, floorSwitch.object_2F, floorSwitch.object_3F, floorSwitch.objectAmusementPark })
+        {
+            part!.SetActive(true);
+        }
+    }
+
     [Fact]
     public void Every_pick_up_in_the_town_lies_still_on_what_is_under_it()
     {
-        run.Start(withAvatar: false);
+        StartWithEverythingShown();
         run.Frames(1);
         var items = Items();
         Assert.True(items.Length >= 30, $"the town should have its pick-ups lying about, found {items.Length}");
@@ -78,12 +93,7 @@ public sealed class ItemRestTests : IDisposable
     [Fact]
     public void A_pick_up_let_go_in_the_air_falls_onto_what_is_below()
     {
-        run.Start(withAvatar: false);
-        // Without a player the floor switch hides the school's floors and keeps the park hidden, and
-        // their pick-ups with them (the first-aid box, the park's coin): it is taken off, the park shown.
-        var floorSwitch = run.Scene.FindQuietly("FloorSwitch")!.GetComponent<FloorSwitch>()!;
-        floorSwitch.Enabled = false;
-        floorSwitch.objectAmusementPark!.SetActive(true);
+        StartWithEverythingShown();
         run.Advance(0.5f);
         var items = Items();
         foreach (var item in items)
