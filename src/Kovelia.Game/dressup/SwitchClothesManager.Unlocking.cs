@@ -48,80 +48,16 @@ public sealed partial class SwitchClothesManager
     }
 
     public void PushSelectClothesButton(int iClothesNo)
-    {
-        try
-        {
-            if (availableClothesList.Contains(iClothesNo))
-            {
-                iCurrentClothesNo = iClothesNo;
-                SetClothesByNo(iClothesNo);
-                return;
-            }
-            iTargetClothesNo = iClothesNo;
-            DisplayCanvasRewardedAd_Clothes(true);
-        }
-        catch (Exception failure)
-        {
-            CaughtFailure.Log(Log, failure);
-        }
-    }
+        => Pick(iClothesNo, availableClothesList, no => { iCurrentClothesNo = no; SetClothesByNo(no); }, no => iTargetClothesNo = no, DisplayCanvasRewardedAd_Clothes);
 
     public void PushSelectHairStyleButton(int iHairStyleNo)
-    {
-        try
-        {
-            if (availableHairStyleList.Contains(iHairStyleNo))
-            {
-                iCurrentHairStyleNo = iHairStyleNo;
-                SetHairstlyeByNo(iHairStyleNo);
-                return;
-            }
-            iTargetHairStyleNo = iHairStyleNo;
-            DisplayCanvasRewardedAd_HairStyle(true);
-        }
-        catch (Exception failure)
-        {
-            CaughtFailure.Log(Log, failure);
-        }
-    }
+        => Pick(iHairStyleNo, availableHairStyleList, no => { iCurrentHairStyleNo = no; SetHairstlyeByNo(no); }, no => iTargetHairStyleNo = no, DisplayCanvasRewardedAd_HairStyle);
 
     public void PushSelectHatButton(int iHatNo)
-    {
-        try
-        {
-            if (availableHatList.Contains(iHatNo))
-            {
-                iCurrentHatNo = iHatNo;
-                SetHatByNo(iHatNo);
-                return;
-            }
-            iTargetHatNo = iHatNo;
-            DisplayCanvasRewardedAd_Hat(true);
-        }
-        catch (Exception failure)
-        {
-            CaughtFailure.Log(Log, failure);
-        }
-    }
+        => Pick(iHatNo, availableHatList, no => { iCurrentHatNo = no; SetHatByNo(no); }, no => iTargetHatNo = no, DisplayCanvasRewardedAd_Hat);
 
     public void PushSelectGlassesButton(int iGlassesNo)
-    {
-        try
-        {
-            if (availableGlassesList.Contains(iGlassesNo))
-            {
-                iCurrentGlassesNo = iGlassesNo;
-                SetGlassesByNo(iGlassesNo);
-                return;
-            }
-            iTargetGlassesNo = iGlassesNo;
-            DisplayCanvasRewardedAd_Glasses(true);
-        }
-        catch (Exception failure)
-        {
-            CaughtFailure.Log(Log, failure);
-        }
-    }
+        => Pick(iGlassesNo, availableGlassesList, no => { iCurrentGlassesNo = no; SetGlassesByNo(no); }, no => iTargetGlassesNo = no, DisplayCanvasRewardedAd_Glasses);
 
     public void DisplayCanvasRewardedAd_Clothes(bool flag) => canvasUnlockRewarded_Clothes?.SetActive(flag);
 
@@ -219,6 +155,25 @@ public sealed partial class SwitchClothesManager
     public void InitImageHatCell() => RefreshLocks(availableHatList, imageHatCellList.Select(static c => (c.iHatNo, (Component)c)));
 
     public void InitImageGlassesCell() => RefreshLocks(availableGlassesList, imageGlassesCellList.Select(static c => (c.iGlassesNo, (Component)c)));
+
+    /// <summary>Wears an unlocked item at once; a locked one becomes its kind's target and its unlock panel opens, what is worn unchanged.</summary>
+    private void Pick(int no, List<int> available, Action<int> wear, Action<int> setTarget, Action<bool> displayUnlockPanel)
+    {
+        try
+        {
+            if (available.Contains(no))
+            {
+                wear(no);
+                return;
+            }
+            setTarget(no);
+            displayUnlockPanel(true);
+        }
+        catch (Exception failure)
+        {
+            CaughtFailure.Log(Log, failure);
+        }
+    }
 
     private bool IsOutfit(int no) => Array.Exists(clothesList, c => c.iClothesNo == no);
 
