@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine;
 using Kovelia.Engine.Input;
+using Kovelia.Engine.Platform;
 using Kovelia.Engine.Scripting;
 using Raylib_cs;
 
@@ -26,6 +27,8 @@ public sealed class DesktopHost : IScreenCapture, IDisposable
         input = new DesktopInput(runtime);
         runtime.Renderer = renderer;
         runtime.CameraRendering = renderer;
+        runtime.ScreenCaptures.Device = this;
+        runtime.AddressOpener = new DesktopAddressOpener();
         runtime.Ui.TextMeasurer = fonts;
     }
 
@@ -104,6 +107,8 @@ public sealed class DesktopHost : IScreenCapture, IDisposable
     {
         runtime.Renderer = null;
         runtime.CameraRendering = null;
+        runtime.ScreenCaptures.Device = null;
+        runtime.AddressOpener = null;
         runtime.InputSource = null;
         renderer.Dispose();
         fonts.Dispose();

@@ -3,6 +3,7 @@ using Kovelia.Engine.Advertising;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Physics;
+using Kovelia.Engine.Platform;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.Storage;
@@ -34,6 +35,7 @@ public sealed class Runtime
         Ui = new UiSystem(this);
         Layers = new LayerTable(Log);
         Tags = new TagTable(Log);
+        ScreenCaptures = new ScreenCaptures(Log);
     }
 
     public Log Log { get; }
@@ -76,6 +78,12 @@ public sealed class Runtime
     /// <summary>Takes pictures through a camera off-screen; set by the desktop host, null when running headless.</summary>
     public ICameraRendering? CameraRendering { get; set; }
 
+    /// <summary>Pictures of the window as drawn, taken at the end of the frame that asks; no device headless.</summary>
+    public ScreenCaptures ScreenCaptures { get; }
+
+    /// <summary>The desktop's handler of web addresses; set by the desktop host, null headless and in tests.</summary>
+    public IAddressOpener? AddressOpener { get; set; }
+
     /// <summary>The save library; set by the host once the data folder is known, null in tests that need none.</summary>
     public KeyValueStore? Store { get; set; }
 
@@ -92,6 +100,35 @@ public sealed class Runtime
 
     /// <summary>Set by <see cref="Quit"/>: the host finishes the frame it is in and runs no more.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Opens the web page <paramref name="address"/> through the desktop and says whether it was
+    /// handed over. Anything but an http or https address is refused with a warning; without a
+    /// desktop, or when the desktop cannot be asked, one line says so and the game goes on.
+    /// </summary>
+    public bool OpenAddress(string? address)
+    {
+        if (!OutsideAddress.TryParse(address, out var checkedAddress))
+        {
+            Log.Warning($"'{address}' is not an http or https address; nothing is opened");
+            return false;
+        }
+        if (AddressOpener is null)
+        {
+            Log.Info($"{checkedAddress} not opened: there is no desktop to open it");
+            return false;
+        }
+        try
+        {
+            AddressOpener.Open(checkedAddress);
+            return true;
+        }
+        catch (Exception failure)
+        {
+            Log.Warning($"{checkedAddress} could not be opened: {failure.Message}");
+            return false;
+        }
+    }
 
     /// <summary>Asks the host to end the program cleanly after the current frame, as the window's close button does.</summary>
     public void Quit() => QuitRequested = true;
@@ -162,7 +199,7 @@ public sealed class Runtime
     /// <item>the advertising service completes its loads and plays its advertisement on;</item>
     /// <item>navigation agents and animators advance;</item>
     /// <item>after-frame hooks (cameras);</item>
-    /// <item>drawing and the immediate-mode GUI;</item>
+    /// <item>drawing and the immediate-mode GUI, then the screen captures asked for;</item>
     /// <item>sequences waiting for the end of the frame resume;</item>
     /// <item>destroyed objects leave the scene, and a finished scene load replaces the scene.</item>
     /// </list>
@@ -223,6 +260,7 @@ public sealed class Runtime
             scene.RunDebugDraw(debugDraw);
         }
         Renderer?.Draw(scene, Gui, DebugDrawing ? debugDraw : null);
+        ScreenCaptures.TakePending();
     }
 
     private void AdvanceSceneLoad()

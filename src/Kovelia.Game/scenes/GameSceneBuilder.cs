@@ -39,6 +39,7 @@ public static class GameSceneBuilder
         GameSceneShopPanels.Build(scene, manager);
         GameSceneDressUpPanel.Build(scene, manager, avatar.switchClothesManager!);
         GameSceneAds.Build(scene, manager);
+        DeviceServicesBuilder.Build(scene);
         yield return 1f;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
 using Kovelia.Game.Director;
+using Kovelia.Game.Services;
 using Kovelia.Game.Title;
 
 namespace Kovelia.Game.Scenes;
@@ -28,6 +29,7 @@ internal static class TitleScenePanels
         tagline.ShadowColour = NameShadow;
 
         BuildMainChoices(canvas, manager);
+        TitlePromotionPanels.Build(scene, manager, PromotionLinks.FromEnvironment(scene.Runtime.Log));
         BuildSlotList(canvas, manager);
         BuildStageList(canvas, manager);
         BuildNowLoading(scene, manager);

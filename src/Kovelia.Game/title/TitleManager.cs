@@ -43,6 +43,10 @@ public sealed partial class TitleManager : Component
     public Button[] buttonLoadGame = [];
     public Label[] textLoadGame = [];
 
+    /// <summary>The link rows to the maker's other games and pages; the title shows the first as it starts. Either may be absent.</summary>
+    public SelectOtherApps? selectOtherApps;
+    public SelectOtherLink? selectOtherLink;
+
     public CommonUtil commonUtil = null!;
 
     /// <summary>The preferences' list of unlocked stages, the same list object.</summary>
@@ -55,6 +59,7 @@ public sealed partial class TitleManager : Component
     {
         try
         {
+            selectOtherApps?.SceneObject.SetActive(true);
             Close_ObjectLoadGame();
             DisplayCanvasTitle(true);
             DisplayNowLoading(false);
