@@ -24,6 +24,7 @@ internal static class GameScenePanels
         BuildStageClear(scene, manager);
         BuildQuestion(scene, manager);
         BuildGameOver(scene, manager);
+        GameSceneMapPanel.Build(scene, manager);
     }
 
     private static void BuildMenu(Scene scene, GameManager manager)
@@ -52,8 +53,11 @@ internal static class GameScenePanels
         manager.buttonMenuRewardedEarnMoney = PanelKit.Button(window, "ButtonRewardedEarnMoney", "", left + (3f * step), top, width, height, PanelKit.Gold, textColour: PanelKit.Ink);
         manager.buttonMenuRewardedEarnMoney.AddClickHandler(() => manager.DisplayCanvasRewardedEarnMoney(true));
         manager.textRewardedEarnMoney = PanelKit.Caption(manager.buttonMenuRewardedEarnMoney);
-        manager.buttonMenuInfoThanks = PanelKit.Button(window, "ButtonInfoThanks", "Info  お知らせ", left + (4f * step), top, width, height, PanelKit.Leaf);
+        // The information-thanks button stands in the earn-money button's place when that one is not offered.
+        manager.buttonMenuInfoThanks = PanelKit.Button(window, "ButtonInfoThanks", "Info  お知らせ", left + (3f * step), top, width, height, PanelKit.Leaf);
         manager.buttonMenuInfoThanks.AddClickHandler(manager.Show_CanvasInfoThanks);
+        PanelKit.Button(window, "ButtonMap", "Map  地図", left + (4f * step), top, width, height, PanelKit.Leaf)
+            .AddClickHandler(manager.Show_CanvasMap);
         // The dress-up screen replaces the menu, so closing it goes back to the game.
         var dressUp = PanelKit.Button(window, "ButtonSwitchClothes", "Dress up  着せ替え", left + (5f * step), top, width, height, PanelKit.Rose);
         dressUp.AddClickHandler(manager.Close_CanvasMenu);
