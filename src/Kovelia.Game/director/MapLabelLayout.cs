@@ -18,10 +18,10 @@ internal static class MapLabelLayout
 
     // Spots are tried on a grid of this pitch, out to this far from the pin; a name that finds
     // no free spot within it sits beside its pin regardless, which the town's 24 places never need.
-    private const float Step = 6f;
+    private const float Step = 8f;
     private const float Reach = 480f;
 
-    private const int Rounds = 3;
+    private const int Rounds = 2;
 
     // A name should be this much nearer its own pin than any other place's.
     private const float AmbiguityMargin = 12f;
@@ -83,22 +83,30 @@ internal static class MapLabelLayout
     {
         var best = pin + new Vector2(PinRadius + Gap, -size.Y / 2f);
         var bestScore = float.MaxValue;
-        for (var dy = -Reach; dy <= Reach; dy += Step)
+        // Rings of spots round the pin, nearest first: once a whole ring lies farther from the
+        // pin than the best spot found, so does everything beyond it.
+        var rings = (int)(Reach / Step);
+        for (var ring = 0; ring <= rings && (ring * Step) - (MathF.Max(size.X, size.Y) / 2f) < bestScore; ring++)
         {
-            for (var dx = -Reach; dx <= Reach; dx += Step)
+            for (var row = -ring; row <= ring; row++)
             {
-                // The name's centre sits at pin + (dx, dy); its score is how far the pin is from its edge.
-                var min = pin + new Vector2(dx, dy) - (size / 2f);
-                var score = Score(pin, min, size, dx);
-                if (score >= bestScore || !Fits(min, size, mapSize) || Covers(min, size, pins) || Overlaps(min, size, placed))
+                var across = row == -ring || row == ring ? 1 : 2 * ring;
+                for (var column = -ring; column <= ring; column += across)
                 {
-                    continue;
-                }
-                score += Ambiguity(pin, min, size, pins);
-                if (score < bestScore)
-                {
-                    bestScore = score;
-                    best = min;
+                    // The name's centre sits at pin + (dx, dy); its score is how far the pin is from its edge.
+                    var dx = column * Step;
+                    var min = pin + new Vector2(dx, row * Step) - (size / 2f);
+                    var score = Score(pin, min, size, dx);
+                    if (score >= bestScore || !Fits(min, size, mapSize) || Covers(min, size, pins) || Overlaps(min, size, placed))
+                    {
+                        continue;
+                    }
+                    score += Ambiguity(pin, min, size, pins);
+                    if (score < bestScore)
+                    {
+                        bestScore = score;
+                        best = min;
+                    }
                 }
             }
         }

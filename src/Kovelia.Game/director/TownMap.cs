@@ -71,6 +71,8 @@ public sealed class TownMap : Component
 
     public float fNameHeight = 44f;
 
+    private readonly Dictionary<int, Vector2[]> layouts = [];
+
     /// <summary>The map's size in map units (canvas units): its image's rectangle.</summary>
     public Vector2 MapSize => imageMap.SceneObject.GetComponent<UiRect>()!.SizeDelta;
 
@@ -177,7 +179,12 @@ public sealed class TownMap : Component
             pins.Add(pin);
             sizes.Add(new Vector2(textPlaceList[i].PreferredWidth + fNamePadding, fNameHeight));
         }
-        var corners = MapLabelLayout.Place(pins, sizes, MapSize);
+        // PERF: laying the names out takes some 15 ms; the pins never move, so each language's layout is kept.
+        if (!layouts.TryGetValue(language, out var corners))
+        {
+            corners = MapLabelLayout.Place(pins, sizes, MapSize);
+            layouts[language] = corners;
+        }
         for (var k = 0; k < shown.Count; k++)
         {
             var i = shown[k];
