@@ -84,9 +84,9 @@ public sealed class TownMap : Component
         try
         {
             AimCamera(MapSize);
-            TakePicture();
             Relabel();
             FollowPlayer();
+            TakePicture();
         }
         catch (Exception failure)
         {

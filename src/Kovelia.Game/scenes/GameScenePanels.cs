@@ -43,7 +43,7 @@ internal static class GameScenePanels
         const float height = 84f;
         const float step = width + 20f;
         // Small enough for the longest caption, "Dress up  着せ替え", to fit its button.
-        const float font = 30f;
+        const float font = 28f;
         PanelKit.Button(window, "ButtonSettings", "Settings  設定", left, top, width, height, PanelKit.Teal, font)
             .AddClickHandler(manager.Show_CanvasSettings);
         var save = PanelKit.Button(window, "ButtonSave", "", left + step, top, width, height, PanelKit.Sky, font);
