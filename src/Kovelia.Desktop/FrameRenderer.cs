@@ -89,11 +89,42 @@ internal sealed class FrameRenderer : IFrameRenderer, ICameraRendering, IDisposa
     /// </summary>
     public void RenderToPng(Engine.Rendering.Camera camera, int width, int height, string path)
     {
+        var image = RenderImage(camera, width, height);
+        try
+        {
+            CreateFolderFor(path);
+            if (!Raylib.ExportImage(image, path))
+            {
+                throw new IOException($"the camera picture could not be written to '{path}'");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>As <see cref="RenderToPng"/>, but the picture becomes the panel picture <paramref name="spriteName"/>.</summary>
+    public void RenderToSprite(Engine.Rendering.Camera camera, int width, int height, string spriteName)
+    {
+        var image = RenderImage(camera, width, height);
+        try
+        {
+            sprites.Put(spriteName, Raylib.LoadTextureFromImage(image));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The world through <paramref name="camera"/> as an opaque picture of <paramref name="width"/> × <paramref name="height"/> pixels, the right way up; the caller unloads it.</summary>
+    private Image RenderImage(Engine.Rendering.Camera camera, int width, int height)
+    {
         if (width <= 0 || height <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(width), $"a camera picture needs a size of at least one pixel, not {width}x{height}");
         }
-        CreateFolderFor(path);
         // Render textures have no multisampling: drawn at the picture's size, the edges of a small
         // picture would stair-step, so it is drawn at twice the size and scaled down.
         var target = Raylib.LoadRenderTexture(width * Supersampling, height * Supersampling);
@@ -103,22 +134,12 @@ internal sealed class FrameRenderer : IFrameRenderer, ICameraRendering, IDisposa
             World.Draw(camera.Scene, camera, new Vector2(width * Supersampling, height * Supersampling));
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                // Render targets come back upside down from OpenGL.
-                Raylib.ImageFlipVertical(ref image);
-                Raylib.ImageResize(ref image, width, height);
-                // See-through things blend into the alpha channel too; the picture must not show through.
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-                if (!Raylib.ExportImage(image, path))
-                {
-                    throw new IOException($"the camera picture could not be written to '{path}'");
-                }
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            // Render targets come back upside down from OpenGL.
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageResize(ref image, width, height);
+            // See-through things blend into the alpha channel too; the picture must not show through.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            return image;
         }
         finally
         {

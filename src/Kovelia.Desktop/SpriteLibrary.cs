@@ -5,8 +5,8 @@ namespace Kovelia.Desktop;
 
 /// <summary>
 /// Pictures for panel images, loaded once by name: an absolute path, or a path below the game's
-/// assets folder. A picture that cannot be loaded is reported once and the image shows as its
-/// plain colour.
+/// assets folder, or a picture drawn by the game and put here under a name of its own. A picture
+/// that cannot be loaded is reported once and the image shows as its plain colour.
 /// </summary>
 internal sealed class SpriteLibrary(Log log) : IDisposable
 {
@@ -35,6 +35,17 @@ internal sealed class SpriteLibrary(Log log) : IDisposable
         }
         textures[name] = loaded;
         return loaded;
+    }
+
+    /// <summary>Keeps <paramref name="texture"/> as the picture named <paramref name="name"/>, unloading the one it replaces; the library owns it from now on.</summary>
+    public void Put(string name, Texture2D texture)
+    {
+        if (textures.TryGetValue(name, out var old) && old is { } replaced)
+        {
+            Raylib.UnloadTexture(replaced);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        textures[name] = texture;
     }
 
     public void Dispose()

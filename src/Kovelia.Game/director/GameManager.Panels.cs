@@ -229,7 +229,7 @@ public sealed partial class GameManager
         [
             canvasMenu, canvasSettings, canvasSwitchClothes, canvasRewardedEarnMoney, canvasRewardedContinue, canvasCharacter,
             canvasGameOver, canvasSave, canvasInfoThanks, canvasQuestion, canvasInformation, canvasStageClear, canvasCallCharacter,
-            canvasBuyItem, canvasOrderItem, canvasSwitchCats, canvasMenuCat, canvasUnlockRewarded_Cat, canvasQuit,
+            canvasBuyItem, canvasOrderItem, canvasSwitchCats, canvasMenuCat, canvasUnlockRewarded_Cat, canvasQuit, canvasMap,
         ];
         if (switchClothesManager is { } dressUp)
         {

@@ -24,6 +24,7 @@ internal static class GameScenePanels
         BuildStageClear(scene, manager);
         BuildQuestion(scene, manager);
         BuildGameOver(scene, manager);
+        GameSceneMapPanel.Build(scene, manager);
     }
 
     private static void BuildMenu(Scene scene, GameManager manager)
@@ -41,21 +42,26 @@ internal static class GameScenePanels
         const float width = 270f;
         const float height = 84f;
         const float step = width + 20f;
-        PanelKit.Button(window, "ButtonSettings", "Settings  設定", left, top, width, height, PanelKit.Teal)
+        // Small enough for the longest caption, "Dress up  着せ替え", to fit its button.
+        const float font = 28f;
+        PanelKit.Button(window, "ButtonSettings", "Settings  設定", left, top, width, height, PanelKit.Teal, font)
             .AddClickHandler(manager.Show_CanvasSettings);
-        var save = PanelKit.Button(window, "ButtonSave", "", left + step, top, width, height, PanelKit.Sky);
+        var save = PanelKit.Button(window, "ButtonSave", "", left + step, top, width, height, PanelKit.Sky, font);
         save.AddClickHandler(manager.Show_CanvasSave);
         manager.textSave = PanelKit.Caption(save);
-        var callCharacter = PanelKit.Button(window, "ButtonCallCharacter", "", left + (2f * step), top, width, height, PanelKit.Tangerine);
+        var callCharacter = PanelKit.Button(window, "ButtonCallCharacter", "", left + (2f * step), top, width, height, PanelKit.Tangerine, font);
         callCharacter.AddClickHandler(manager.Show_CanvasCallCharacter);
         manager.textCallCharacter = PanelKit.Caption(callCharacter);
-        manager.buttonMenuRewardedEarnMoney = PanelKit.Button(window, "ButtonRewardedEarnMoney", "", left + (3f * step), top, width, height, PanelKit.Gold, textColour: PanelKit.Ink);
+        manager.buttonMenuRewardedEarnMoney = PanelKit.Button(window, "ButtonRewardedEarnMoney", "", left + (3f * step), top, width, height, PanelKit.Gold, font, PanelKit.Ink);
         manager.buttonMenuRewardedEarnMoney.AddClickHandler(() => manager.DisplayCanvasRewardedEarnMoney(true));
         manager.textRewardedEarnMoney = PanelKit.Caption(manager.buttonMenuRewardedEarnMoney);
-        manager.buttonMenuInfoThanks = PanelKit.Button(window, "ButtonInfoThanks", "Info  お知らせ", left + (4f * step), top, width, height, PanelKit.Leaf);
+        // The information-thanks button stands in the earn-money button's place when that one is not offered.
+        manager.buttonMenuInfoThanks = PanelKit.Button(window, "ButtonInfoThanks", "Info  お知らせ", left + (3f * step), top, width, height, PanelKit.Leaf, font);
         manager.buttonMenuInfoThanks.AddClickHandler(manager.Show_CanvasInfoThanks);
+        PanelKit.Button(window, "ButtonMap", "Map  地図", left + (4f * step), top, width, height, PanelKit.Leaf, font)
+            .AddClickHandler(manager.Show_CanvasMap);
         // The dress-up screen replaces the menu, so closing it goes back to the game.
-        var dressUp = PanelKit.Button(window, "ButtonSwitchClothes", "Dress up  着せ替え", left + (5f * step), top, width, height, PanelKit.Rose);
+        var dressUp = PanelKit.Button(window, "ButtonSwitchClothes", "Dress up  着せ替え", left + (5f * step), top, width, height, PanelKit.Rose, font);
         dressUp.AddClickHandler(manager.Close_CanvasMenu);
         dressUp.AddClickHandler(manager.Show_CanvasSwitchClothes);
 
