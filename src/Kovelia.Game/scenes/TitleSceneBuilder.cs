@@ -34,5 +34,6 @@ public static class TitleSceneBuilder
         });
         TitleScenePanels.Build(scene, manager);
         AdOverlays.Build(scene);
+        GameSceneSound.BuildTitle(scene);
     }
 }
