@@ -76,8 +76,10 @@ public sealed class InterfaceSounds : Component
             }
         }
         var shown = 0;
-        foreach (var canvas in Runtime.Ui.Canvases)
+        var canvases = Runtime.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.SortingOrder >= WindowOrderFrom && canvas.SortingOrder < WindowOrderTo && canvas.IsActiveAndEnabled)
             {
                 shown++;
