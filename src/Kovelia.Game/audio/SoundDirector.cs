@@ -122,7 +122,7 @@ public sealed class SoundDirector : Component
         }
         isWasGrounded = grounded;
         isWasFly = player.isFly;
-        if (grounded && player._speed > StepSpeed)
+        if (grounded && player._speed > StepSpeed && player.playerMode != ThirdPersonController.PlayerMode.DoAction)
         {
             fStepPhase += player._speed * Time.DeltaTime / StrideLength;
             if (fStepPhase >= 1f)

@@ -43,6 +43,34 @@ public sealed class GameSceneSoundTests : IDisposable
         Assert.True(run.Runtime.Audio.VoiceCount >= voices + 2, $"the click and the panel it opens should each add a sound to the {voices} playing, not make {run.Runtime.Audio.VoiceCount}");
     }
 
+    [Theory]
+    [InlineData("the school sent to class")]
+    [InlineData("a coin picked up")]
+    [InlineData("a purchase paid")]
+    public void An_event_of_the_game_is_heard_as_its_effect(string happening)
+    {
+        run.Runtime.Audio.AddOutput(new Capture());
+        run.Start();
+        run.Advance(2f);
+        var voices = run.Runtime.Audio.VoiceCount;
+
+        switch (happening)
+        {
+            case "the school sent to class":
+                run.Manager.ButtonEventPush(0);
+                break;
+            case "a coin picked up":
+                run.Player!.iMoney += 10;
+                break;
+            default:
+                run.Player!.iMoney -= 10;
+                break;
+        }
+        run.Frames(1);
+
+        Assert.True(run.Runtime.Audio.VoiceCount == voices + 1, $"{happening} should add one sound to the {voices} playing, not make {run.Runtime.Audio.VoiceCount}");
+    }
+
     [Fact]
     public void The_volume_sliders_apply_at_once_are_stored_under_their_own_key_and_are_read_at_the_next_start()
     {
