@@ -26,13 +26,13 @@ public sealed class AudioClip
 
     public double Seconds => (double)FrameCount / AudioMixer.SampleRate;
 
-    /// <summary>A clip of <paramref name="interleaved"/> float samples (−1..1), clipped into 16 bits.</summary>
-    public static AudioClip FromFloats(string name, ReadOnlySpan<float> interleaved)
+    /// <summary>A clip of <paramref name="interleaved"/> float samples times <paramref name="gain"/> (−1..1 is full scale), clipped into 16 bits.</summary>
+    public static AudioClip FromFloats(string name, ReadOnlySpan<float> interleaved, float gain = 1f)
     {
         var samples = new short[interleaved.Length];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = ToPcm(interleaved[i]);
+            samples[i] = ToPcm(interleaved[i] * gain);
         }
         return new AudioClip(name, samples);
     }

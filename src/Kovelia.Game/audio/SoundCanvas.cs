@@ -143,13 +143,7 @@ internal sealed class SoundCanvas
         {
             loudest = MathF.Max(loudest, MathF.Abs(value));
         }
-        var gain = loudest > 0f ? peak / loudest : 0f;
-        var scaled = new float[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            scaled[i] = samples[i] * gain;
-        }
-        return AudioClip.FromFloats(name, scaled);
+        return AudioClip.FromFloats(name, samples, loudest > 0f ? peak / loudest : 0f);
     }
 
     /// <summary>A raised-cosine rise from 0 to 1 over <paramref name="length"/> samples.</summary>
