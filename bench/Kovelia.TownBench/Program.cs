@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kovelia.Desktop;
 using Kovelia.Engine;
+using Kovelia.Engine.Audio;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Physics;
@@ -25,10 +26,13 @@ using Kovelia.Game.Scenes.Town;
 //            with draw calls and triangles of the last frame, and where a frame goes: the game's logic (the same frames run
 //            without drawing), the drawing calls on the CPU, and the rest (mostly the software
 //            rasterizer finishing the picture, and showing it), with the garbage collections during the view;
-//            game-frames measures the game scene only.
+//            game-frames measures the game scene only. With --sound the mixer runs and hands its
+//            sound to the sound card, or, on a machine without one, mixes it all the same and lets it go.
 //   switching — the game scene's frames in two classrooms, the corridor and the park, each with the
 //            floor switch and the interiors' distance culling on and then off (everything shown).
-// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|switching|all] [frames per view] [screenshot folder]
+// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|switching|all] [frames per view] [screenshot folder] [--sound]
+var withSound = args.Contains("--sound");
+args = [.. args.Where(static a => a != "--sound")];
 var what = args.Length > 0 ? args[0] : "all";
 var framesPerView = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
 var shotFolder = args.Length > 2 ? args[2] : null;
@@ -47,7 +51,7 @@ if (what == "switching")
 }
 if (what is "frames" or "game-frames" or "all")
 {
-    return Frames(log, framesPerView, shotFolder, gameOnly: what == "game-frames");
+    return Frames(log, framesPerView, shotFolder, gameOnly: what == "game-frames", withSound);
 }
 return 0;
 
@@ -93,7 +97,7 @@ static void Build(Log log)
     }
 }
 
-static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly)
+static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly, bool withSound)
 {
     var placeInfo = new PlaceInfo();
     var views = new View[]
@@ -116,6 +120,12 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly)
     }
     var drawing = new TimedRenderer(runtime.Renderer!);
     runtime.Renderer = drawing;
+    using var speakers = withSound ? RaylibAudioOutput.TryOpen(log) : null;
+    if (withSound)
+    {
+        runtime.Audio.AddOutput((IAudioOutput?)speakers ?? new DiscardedSound());
+        Console.WriteLine($"sound on: {(speakers is null ? "mixed and let go (no sound card)" : "to the sound card")}");
+    }
     foreach (var sceneName in gameOnly ? new[] { GameScenes.GameScene } : new[] { "Town", GameScenes.GameScene })
     {
         var scene = runtime.LoadScene(sceneName)!;
@@ -363,5 +373,13 @@ internal sealed class TimedRenderer(IFrameRenderer inner) : IFrameRenderer
         clock.Restart();
         inner.Draw(scene, gui, debugDraw);
         LastMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+}
+
+/// <summary>Takes the mixer's sound and keeps none of it: the mixing's cost without a sound card.</summary>
+internal sealed class DiscardedSound : IAudioOutput
+{
+    public void Write(ReadOnlySpan<short> interleaved)
+    {
     }
 }

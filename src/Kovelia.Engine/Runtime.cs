@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kovelia.Engine.Advertising;
+using Kovelia.Engine.Audio;
 using Kovelia.Engine.Input;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Physics;
@@ -59,6 +60,9 @@ public sealed class Runtime
 
     /// <summary>The advertising units, shared by every scene's advertising controller.</summary>
     public AdvertisingService Ads { get; } = new();
+
+    /// <summary>The sound: music, ambience and effects, advanced by game time at the end of each frame.</summary>
+    public AudioMixer Audio { get; } = new();
 
     /// <summary>The names of the 32 physics layers, shared by every scene.</summary>
     public LayerTable Layers { get; }
@@ -201,7 +205,8 @@ public sealed class Runtime
     /// <item>after-frame hooks (cameras);</item>
     /// <item>drawing and the immediate-mode GUI, then the screen captures asked for;</item>
     /// <item>sequences waiting for the end of the frame resume;</item>
-    /// <item>destroyed objects leave the scene, and a finished scene load replaces the scene.</item>
+    /// <item>destroyed objects leave the scene, and a finished scene load replaces the scene;</item>
+    /// <item>the mixer renders the frame's sound and hands it to its outputs.</item>
     /// </list>
     /// </summary>
     public void RunFrame(float deltaSeconds)
@@ -231,6 +236,7 @@ public sealed class Runtime
             inFrame = false;
         }
         AdvanceSceneLoad();
+        Audio.Advance(Time.DeltaTime);
     }
 
     private void StepPhysics(Scene scene)

@@ -49,9 +49,12 @@ public sealed class CommandLine
         ?? (CaptureThumbnails is not null ? DevScenes.ScreenShotClothesScene : null)
         ?? (Slot is not null || Stage is not null ? GameScenes.GameScene : null);
 
+    /// <summary>The WAV file to record the game's sound into, or null.</summary>
+    public string? RecordAudio { get; private init; }
+
     public string? Error { get; private init; }
 
-    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--slot 0-2] [--stage 1-10] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE] [--lang en|ja] [--place N] [--capture-thumbnails [DIR]]";
+    public const string Usage = "usage: Kovelia [--headless] [--frames N] [--scene NAME] [--slot 0-2] [--stage 1-10] [--data-dir DIR] [--window WxH] [--screenshot PATH] [--script FILE] [--lang en|ja] [--place N] [--capture-thumbnails [DIR]] [--record-audio PATH]";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -67,6 +70,7 @@ public sealed class CommandLine
         int? slot = null;
         int? stage = null;
         string? thumbnails = null;
+        string? recordAudio = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -144,6 +148,12 @@ public sealed class CommandLine
                         return Fail("--stage needs a story stage from 1 to 10, for example --stage 3");
                     }
                     break;
+                case "--record-audio":
+                    if (!TryValue(args, ref i, out recordAudio))
+                    {
+                        return Fail("--record-audio needs the path of a WAV file to write");
+                    }
+                    break;
                 case "--capture-thumbnails":
                     thumbnails = TryValue(args, ref i, out var folder) ? folder : DefaultThumbnailFolder;
                     break;
@@ -170,7 +180,7 @@ public sealed class CommandLine
                 return Fail($"--capture-thumbnails starts the scene {DevScenes.ScreenShotClothesScene}; leave out --scene, --slot and --stage");
             }
         }
-        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window, Language = language, Place = place, Slot = slot, Stage = stage, CaptureThumbnails = thumbnails };
+        return new CommandLine { Headless = headless, Frames = frames, DataDir = dataDir, Scene = scene, Screenshot = screenshot, Script = script, Window = window, Language = language, Place = place, Slot = slot, Stage = stage, CaptureThumbnails = thumbnails, RecordAudio = recordAudio };
     }
 
     private static CommandLine Fail(string message) => new() { Error = message };

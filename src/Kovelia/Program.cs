@@ -4,6 +4,7 @@ using Kovelia.Desktop;
 using Kovelia.DevTools;
 using Kovelia.DevTools.Scenes;
 using Kovelia.Engine;
+using Kovelia.Engine.Audio;
 using Kovelia.Engine.Logging;
 using Kovelia.Engine.Scripting;
 using Kovelia.Engine.Storage;
@@ -92,6 +93,39 @@ if (!options.Headless)
         return CouldNotStart;
     }
 }
+
+// The sound card when there is one; a machine without (a server, Xvfb, CI) plays silent, and
+// the mixer still runs for a recording.
+RaylibAudioOutput? speakers = null;
+if (window is not null)
+{
+    speakers = RaylibAudioOutput.TryOpen(log);
+}
+else
+{
+    log.Info("no sound: a headless run has no audio device");
+}
+using var speakersLifetime = speakers;
+if (speakers is not null)
+{
+    runtime.Audio.AddOutput(speakers);
+}
+WavRecorder? recorder = null;
+if (options.RecordAudio is { } recordPath)
+{
+    try
+    {
+        recorder = new WavRecorder(recordPath);
+    }
+    catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"the sound recording '{recordPath}' could not be created: {failure.Message}");
+        window?.Dispose();
+        return CouldNotStart;
+    }
+    runtime.Audio.AddOutput(recorder);
+}
+using var recorderLifetime = recorder;
 
 using (window)
 {

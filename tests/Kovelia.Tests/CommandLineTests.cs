@@ -7,7 +7,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_flag_is_read_with_its_value()
     {
-        var options = CommandLine.Parse(["--headless", "--frames", "600", "--scene", "GameScene", "--data-dir", "/tmp/k", "--window", "1600x900", "--screenshot", "out.png", "--script", "play.txt"]);
+        var options = CommandLine.Parse(["--headless", "--frames", "600", "--scene", "GameScene", "--data-dir", "/tmp/k", "--window", "1600x900", "--screenshot", "out.png", "--script", "play.txt", "--record-audio", "walk.wav"]);
 
         Assert.Null(options.Error);
         Assert.True(options.Headless);
@@ -17,6 +17,7 @@ public sealed class CommandLineTests
         Assert.Equal(new Vector2(1600, 900), options.Window);
         Assert.Equal("out.png", options.Screenshot);
         Assert.Equal("play.txt", options.Script);
+        Assert.Equal("walk.wav", options.RecordAudio);
     }
 
     [Theory]
@@ -47,6 +48,8 @@ public sealed class CommandLineTests
     [InlineData("--capture-thumbnails", "--headless")]
     [InlineData("--capture-thumbnails", "out", "--scene", "GameScene")]
     [InlineData("--stage", "2", "--capture-thumbnails")]
+    [InlineData("--record-audio")]
+    [InlineData("--record-audio", "--headless")]
     public void A_command_line_that_makes_no_sense_is_refused_with_a_reason(params string[] args)
     {
         Assert.NotNull(CommandLine.Parse(args).Error);

@@ -111,7 +111,11 @@ public sealed class Button : Component
         return true;
     }
 
-    internal void RaiseClicked() => Raise(clickHandlers, "click");
+    internal void RaiseClicked()
+    {
+        Runtime.Ui.ReportClick(this);
+        Raise(clickHandlers, "click");
+    }
 
     internal void RaisePressed() => Raise(pressHandlers, "press");
 

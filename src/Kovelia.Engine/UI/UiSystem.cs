@@ -161,6 +161,15 @@ public sealed class UiSystem
         UpdateHover(hit);
     }
 
+    /// <summary>
+    /// Raised when any button is clicked, by the pointer or by <see cref="Button.Click"/>, just
+    /// before its own handlers run: where the interface's click sound listens. Handlers must not
+    /// change the panels; the button's own handlers do that.
+    /// </summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void ReportClick(Button button) => ButtonClicked?.Invoke(button);
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))

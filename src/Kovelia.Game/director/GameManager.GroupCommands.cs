@@ -38,6 +38,9 @@ public sealed partial class GameManager
     /// <summary>How many of the first students the quick school operation sends.</summary>
     private const int QuickSchoolStudents = 16;
 
+    /// <summary>Raised with the command's number when an event button starts one: the school chime listens for the school being sent to class.</summary>
+    public event Action<int>? EventPushed;
+
     public void ButtonEventPush(int iEventId)
     {
         try
@@ -46,6 +49,7 @@ public sealed partial class GameManager
             if (GroupCommand.Find(iEventId) is { } command)
             {
                 StartSequence(command.Sequence(this));
+                EventPushed?.Invoke(iEventId);
             }
         }
         catch (Exception exception)

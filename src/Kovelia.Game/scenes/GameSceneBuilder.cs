@@ -33,6 +33,7 @@ public static class GameSceneBuilder
         yield return 0.85f;
         GameSceneHud.Build(scene, manager);
         var avatar = GameSceneAvatar.Build(scene, manager);
+        GameSceneSound.Build(scene, manager, avatar);
         yield return 0.95f;
         GameScenePanels.Build(scene, manager);
         GameSceneCharacterPanels.Build(scene, manager);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine.Scenes;
 using Kovelia.Engine.UI;
+using Kovelia.Game.Audio;
 using Kovelia.Game.Director;
 
 namespace Kovelia.Game.Scenes;
@@ -113,7 +114,7 @@ internal static class GameScenePanels
     {
         var panel = PanelKit.HiddenPanel(scene, "CanvasSettings", sortingOrder: 11);
         manager.canvasSettings = panel;
-        var (window, _) = PanelKit.Window(panel, new Vector2(960f, 800f), "Settings  設定", PanelKit.Teal);
+        var (window, _) = PanelKit.Window(panel, new Vector2(960f, 1000f), "Settings  設定", PanelKit.Teal);
         PanelKit.CloseButton(window, manager.Close_CanvasSettings);
 
         PanelKit.Text(window, "TextLanguageCaption", "Language  言語", 60f, 150f, 360f, 96f, 36f, PanelKit.Ink, TextAlignment.MiddleLeft);
@@ -129,16 +130,21 @@ internal static class GameScenePanels
             controls.textTouchControlsMode = PanelKit.Caption(touch);
         }
 
+        if (scene.FindComponent<InterfaceSounds>() is { } sounds)
+        {
+            GameSceneSound.VolumeSliders(window, sounds, 390f);
+        }
+
         // OK and Cancel have nothing of their own to do: the language applies and is stored at once.
         // Both leave the settings, as a player expects of them.
-        var ok = PanelKit.Button(window, "ButtonOk", "OK", 100f, 430f, 340f, 100f, PanelKit.Sky, 40f);
+        var ok = PanelKit.Button(window, "ButtonOk", "OK", 100f, 630f, 340f, 100f, PanelKit.Sky, 40f);
         ok.AddClickHandler(manager.Button_SettingsChangeOk_Push);
         ok.AddClickHandler(manager.Close_CanvasSettings);
-        var cancel = PanelKit.Button(window, "ButtonCancel", "Cancel  キャンセル", 520f, 430f, 340f, 100f, PanelKit.Slate, 34f);
+        var cancel = PanelKit.Button(window, "ButtonCancel", "Cancel  キャンセル", 520f, 630f, 340f, 100f, PanelKit.Slate, 34f);
         cancel.AddClickHandler(manager.Button_SettingsChangeCancel_Push);
         cancel.AddClickHandler(manager.Close_CanvasSettings);
 
-        PanelKit.Button(window, "ButtonQuit", "Quit game  ゲーム終了", 100f, 600f, 760f, 100f, PanelKit.Berry, 38f)
+        PanelKit.Button(window, "ButtonQuit", "Quit game  ゲーム終了", 100f, 800f, 760f, 100f, PanelKit.Berry, 38f)
             .AddClickHandler(manager.Show_CanvasQuit);
     }
 

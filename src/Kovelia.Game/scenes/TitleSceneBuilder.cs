@@ -35,5 +35,6 @@ public static class TitleSceneBuilder
         TitleScenePanels.Build(scene, manager);
         AdOverlays.Build(scene);
         DeviceServicesBuilder.Build(scene);
+        GameSceneSound.BuildTitle(scene);
     }
 }

@@ -1,0 +1,8 @@
+namespace Kovelia.Engine.Audio;
+
+/// <summary>Which master volume a voice answers to.</summary>
+public enum AudioLayer
+{
+    Music,
+    Effects,
+}
