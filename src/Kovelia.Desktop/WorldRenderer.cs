@@ -19,15 +19,9 @@ internal sealed class WorldRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private static readonly BatchKind[] SolidKinds =
-    [
-        new(false, false, false), new(false, true, false), new(false, false, true), new(false, true, true),
-    ];
+    private static readonly BatchKind[] SolidKinds = [.. BatchKind.All.Where(static k => !k.Transparent)];
 
-    private static readonly BatchKind[] SeeThroughKinds =
-    [
-        new(true, false, false), new(true, true, false), new(true, false, true), new(true, true, true),
-    ];
+    private static readonly BatchKind[] SeeThroughKinds = [.. BatchKind.All.Where(static k => k.Transparent)];
 
     private static readonly BatchKind ShadowKind = new(true, true, true);
 
@@ -41,6 +35,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<(float Distance, GpuBatch Batch, BatchKind Kind)> solid = [];
     private StaticGeometry? statics;
     private Scene? staticsScene;
+    private float lampsOn;
 
     /// <summary>What the last frame drew, for benchmarks and the debug overlay.</summary>
     public RenderStatistics Statistics { get; private set; }
@@ -72,10 +67,12 @@ internal sealed class WorldRenderer : IDisposable
             camera.FieldOfView,
             CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
-        shader.SetFrame(lighting, position, far);
+        var light = FrameLight.Of(lighting, far);
+        lampsOn = light.LampsOn;
+        shader.SetFrame(light, position);
         shader.BeginBatches();
 
-        var fogEnd = LightingShader.FogEnd(lighting, far);
+        var fogEnd = light.FogRange.Y;
         var fogEndSquared = fogEnd * fogEnd;
         // PERF: the camera's far plane lies well past the end of the fog (300 m against 185 m in
         // the town), and what lies wholly in the fog would only be painted in the fog's colour.
@@ -148,15 +145,15 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         seeThrough.Clear();
+        foreach (var entry in statics.Entries)
+        {
+            if (entry.Kind.Transparent && Visible(entry))
+            {
+                seeThrough.Add((Vector3.DistanceSquared(entry.Batch.Bounds.Center, position), entry.Batch, entry.Kind));
+            }
+        }
         foreach (var kind in SeeThroughKinds)
         {
-            foreach (var entry in statics.Entries)
-            {
-                if (entry.Kind == kind && Visible(entry))
-                {
-                    seeThrough.Add((Vector3.DistanceSquared(entry.Batch.Bounds.Center, position), entry.Batch, kind));
-                }
-            }
             if (kind != ShadowKind)
             {
                 foreach (var batch in dynamic.Commit(kind))
@@ -247,7 +244,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private void Prepare(BatchKind kind)
     {
-        shader.SetUnlit(kind.Unlit);
+        shader.SetSurface(kind.Unlit, kind.LitAtNight ? lampsOn : 0f);
         if (kind.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
