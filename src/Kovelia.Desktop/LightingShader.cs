@@ -14,7 +14,8 @@ internal sealed unsafe class LightingShader : IDisposable
     // as exact as lighting each pixel. PERF: under software OpenGL that moves most of the shading
     // work off the pixels; only the fog, which changes across large faces, stays per pixel.
     // Normals are turned toward the viewer instead of trusting the winding, which the mirrored
-    // world inverts; that also lights the back of double-sided faces correctly.
+    // world inverts; that also lights the back of double-sided faces correctly. A normal's length
+    // marks a surface lit at night (see GpuBatch.LitAtNightNormalLength).
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -41,7 +42,8 @@ internal sealed unsafe class LightingShader : IDisposable
             vec4 base = vertexColor * colDiffuse;
             float diffuse = max(dot(n, -sunDirection), 0.0);
             vec3 lit = base.rgb * (ambientColour + sunColour * diffuse);
-            fragColor = vec4(mix(mix(lit, base.rgb, unlit), lampColour, lampsOn), base.a);
+            float lamp = lampsOn * step(1.5, length(vertexNormal));
+            fragColor = vec4(mix(mix(lit, base.rgb, unlit), lampColour, lamp), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -107,6 +109,7 @@ internal sealed unsafe class LightingShader : IDisposable
         Set(fogColour, light.FogColour);
         Raylib.SetShaderValue(Shader, fogRange, light.FogRange, ShaderUniformDataType.Vec2);
         Set(lampColour, light.LampColour);
+        Raylib.SetShaderValue(Shader, lampsOn, light.LampsOn, ShaderUniformDataType.Float);
         Set(viewPosition, WorldSpace.ToRaylib(cameraWorldPosition));
     }
 
@@ -136,15 +139,11 @@ internal sealed unsafe class LightingShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <summary>
-    /// Lit or unlit, and how far the lamps shine, for the batches drawn next; only between
-    /// <see cref="BeginBatches"/> and <see cref="EndBatches"/>.
-    /// </summary>
-    public void SetSurface(bool isUnlit, float lampLight)
+    /// <summary>Lit or unlit for the batches drawn next; only between <see cref="BeginBatches"/> and <see cref="EndBatches"/>.</summary>
+    public void SetUnlit(bool isUnlit)
     {
         var value = isUnlit ? 1f : 0f;
         Rlgl.SetUniform(unlit, &value, (int)ShaderUniformDataType.Float, 1);
-        Rlgl.SetUniform(lampsOn, &lampLight, (int)ShaderUniformDataType.Float, 1);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

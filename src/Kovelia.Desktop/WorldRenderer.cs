@@ -19,9 +19,15 @@ internal sealed class WorldRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private static readonly BatchKind[] SolidKinds = [.. BatchKind.All.Where(static k => !k.Transparent)];
+    private static readonly BatchKind[] SolidKinds =
+    [
+        new(false, false, false), new(false, true, false), new(false, false, true), new(false, true, true),
+    ];
 
-    private static readonly BatchKind[] SeeThroughKinds = [.. BatchKind.All.Where(static k => k.Transparent)];
+    private static readonly BatchKind[] SeeThroughKinds =
+    [
+        new(true, false, false), new(true, true, false), new(true, false, true), new(true, true, true),
+    ];
 
     private static readonly BatchKind ShadowKind = new(true, true, true);
 
@@ -35,7 +41,6 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<(float Distance, GpuBatch Batch, BatchKind Kind)> solid = [];
     private StaticGeometry? statics;
     private Scene? staticsScene;
-    private float lampsOn;
 
     /// <summary>What the last frame drew, for benchmarks and the debug overlay.</summary>
     public RenderStatistics Statistics { get; private set; }
@@ -68,7 +73,6 @@ internal sealed class WorldRenderer : IDisposable
             CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         var light = FrameLight.Of(lighting, far);
-        lampsOn = light.LampsOn;
         shader.SetFrame(light, position);
         shader.BeginBatches();
 
@@ -91,7 +95,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 continue;
             }
-            dynamic.Add(renderer.Mesh, world, renderer.Material.Tint, BatchKind.Of(renderer.Material));
+            dynamic.Add(renderer.Mesh, world, renderer.Material.Tint, BatchKind.Of(renderer.Material), renderer.Material.IsLitAtNight);
             dynamicCount++;
         }
         foreach (var shadow in registry.Shadows)
@@ -145,15 +149,15 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         seeThrough.Clear();
-        foreach (var entry in statics.Entries)
-        {
-            if (entry.Kind.Transparent && Visible(entry))
-            {
-                seeThrough.Add((Vector3.DistanceSquared(entry.Batch.Bounds.Center, position), entry.Batch, entry.Kind));
-            }
-        }
         foreach (var kind in SeeThroughKinds)
         {
+            foreach (var entry in statics.Entries)
+            {
+                if (entry.Kind == kind && Visible(entry))
+                {
+                    seeThrough.Add((Vector3.DistanceSquared(entry.Batch.Bounds.Center, position), entry.Batch, kind));
+                }
+            }
             if (kind != ShadowKind)
             {
                 foreach (var batch in dynamic.Commit(kind))
@@ -244,7 +248,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private void Prepare(BatchKind kind)
     {
-        shader.SetSurface(kind.Unlit, kind.LitAtNight ? lampsOn : 0f);
+        shader.SetUnlit(kind.Unlit);
         if (kind.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();

@@ -66,7 +66,11 @@ public readonly record struct SkyLook(int Minute, Vector3 SunDirection, Vector3 
         }
         for (var i = 1; i < Hours.Length; i++)
         {
-            if (minute <= Hours[i].Minute)
+            if (minute == Hours[i].Minute)
+            {
+                return Hours[i];
+            }
+            if (minute < Hours[i].Minute)
             {
                 var before = Hours[i - 1];
                 return Lerp(before, Hours[i], (minute - before.Minute) / (float)(Hours[i].Minute - before.Minute));

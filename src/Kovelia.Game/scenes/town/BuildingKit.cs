@@ -83,12 +83,13 @@ internal static class BuildingKit
     }
 
     /// <summary>
-    /// Dark outside panes light up at dusk, three windows in four, picked by where the window is so
-    /// that the same rooms are lit every evening and a street does not light up in a regular beat.
+    /// Panes seen from outside light up at dusk, three windows in four, picked by where the window
+    /// is so that the same rooms are lit every evening and a street does not light up in a regular
+    /// beat. Panes seen from inside show the sky, which darkens instead.
     /// </summary>
     private static SurfaceKind PaneKind(WindowStyle style, Vector3 center)
     {
-        if (style.Pane != Palette.Window)
+        if (style.Pane == Palette.WindowLit)
         {
             return SurfaceKind.Solid;
         }
