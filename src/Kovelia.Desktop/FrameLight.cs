@@ -12,7 +12,8 @@ internal readonly record struct FrameLight(Vector3 SunDirection, Vector3 SunColo
 {
     public static FrameLight Of(SceneLighting lighting, float farClip)
     {
-        var fogEnd = FogEnd(lighting, farClip);
+        // The distance from the eye at which the fog has wholly hidden what lies there.
+        var fogEnd = MathF.Min(lighting.FogEnd, farClip);
         return new FrameLight(
             Vector3.Normalize(lighting.SunDirection),
             lighting.SunColour,
@@ -22,7 +23,4 @@ internal readonly record struct FrameLight(Vector3 SunDirection, Vector3 SunColo
             lighting.LampColour,
             Math.Clamp(lighting.LampsOn, 0f, 1f));
     }
-
-    /// <summary>The distance from the eye at which the fog has wholly hidden what lies there: no farther than the far clip plane.</summary>
-    public static float FogEnd(SceneLighting lighting, float farClip) => MathF.Min(lighting.FogEnd, farClip);
 }

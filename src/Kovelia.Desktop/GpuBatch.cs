@@ -23,8 +23,8 @@ internal sealed unsafe class GpuBatch : IDisposable
     /// <summary>
     /// The length of the normals of surfaces lit at night; every other normal is of length one.
     /// PERF: marking them in the normals keeps them in the batches of their neighbours: a batch
-    /// kind of their own cost a quarter more draw calls in the town, and an extra vertex attribute
-    /// would be sent with every moving vertex every frame.
+    /// kind of their own cost a quarter to a third more draw calls at the town's landing points,
+    /// and an extra vertex attribute would be sent with every moving vertex every frame.
     /// </summary>
     public const float LitAtNightNormalLength = 2f;
 
@@ -82,9 +82,10 @@ internal sealed unsafe class GpuBatch : IDisposable
     /// Fills a reserved slot with <paramref name="source"/> placed by <paramref name="world"/>, its
     /// colours tinted and its normals marked when it is <paramref name="litAtNight"/> (see
     /// <see cref="LitAtNightNormalLength"/>), and returns the box around the placed vertices and
-    /// how many indices were written. Given the <paramref name="eye"/>, triangles facing away from it are left out (for
-    /// geometry drawn with back faces culled); then <see cref="Keep"/> closes the gaps. Writes only
-    /// the slot's own vertices and indices, so different slots may be filled at once on several threads.
+    /// how many indices were written. Given the <paramref name="eye"/>, triangles facing away from
+    /// it are left out (for geometry drawn with back faces culled); then <see cref="Keep"/> closes
+    /// the gaps. Writes only the slot's own vertices and indices, so different slots may be filled
+    /// at once on several threads.
     /// </summary>
     public (Bounds Bounds, int Indices) Write(BatchSlot slot, Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint, bool litAtNight, Vector3? eye)
     {
