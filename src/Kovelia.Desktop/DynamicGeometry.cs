@@ -41,7 +41,7 @@ internal sealed class DynamicGeometry : IDisposable
         VertexCount = 0;
     }
 
-    public void Add(Mesh mesh, in Matrix4x4 world, Vector4 tint, BatchKind kind)
+    public void Add(Mesh mesh, in Matrix4x4 world, Vector4 tint, BatchKind kind, bool litAtNight = false)
     {
         if (mesh.VertexCount > GpuBatch.MaxVertices)
         {
@@ -69,7 +69,7 @@ internal sealed class DynamicGeometry : IDisposable
             Array.Resize(ref placements, placementCount * 2);
             Array.Resize(ref placed, placementCount * 2);
         }
-        placements[placementCount++] = new Placement(mesh, world, tint, !kind.DoubleSided, batch, batch.Reserve(mesh));
+        placements[placementCount++] = new Placement(mesh, world, tint, litAtNight, !kind.DoubleSided, batch, batch.Reserve(mesh));
         VertexCount += mesh.VertexCount;
     }
 
@@ -135,8 +135,8 @@ internal sealed class DynamicGeometry : IDisposable
     private void Place(int index)
     {
         ref readonly var placement = ref placements[index];
-        placed[index] = placement.Batch.Write(placement.Slot, placement.Mesh, placement.World, StaticGeometry.NormalMatrix(placement.World), placement.Tint, placement.OneSided ? eye : null);
+        placed[index] = placement.Batch.Write(placement.Slot, placement.Mesh, placement.World, StaticGeometry.NormalMatrix(placement.World), placement.Tint, placement.LitAtNight, placement.OneSided ? eye : null);
     }
 
-    private readonly record struct Placement(Mesh Mesh, Matrix4x4 World, Vector4 Tint, bool OneSided, GpuBatch Batch, BatchSlot Slot);
+    private readonly record struct Placement(Mesh Mesh, Matrix4x4 World, Vector4 Tint, bool LitAtNight, bool OneSided, GpuBatch Batch, BatchSlot Slot);
 }

@@ -20,6 +20,14 @@ internal sealed unsafe class GpuBatch : IDisposable
     // seen nearly edge-on stays for the graphics card to decide.
     private const float BackFaceMargin = 1e-3f;
 
+    /// <summary>
+    /// The length of the normals of surfaces lit at night; every other normal is of length one.
+    /// PERF: marking them in the normals keeps them in the batches of their neighbours: a batch
+    /// kind of their own cost a quarter to a third more draw calls at the town's landing points,
+    /// and an extra vertex attribute would be sent with every moving vertex every frame.
+    /// </summary>
+    public const float LitAtNightNormalLength = 2f;
+
     private readonly bool dynamic;
     private Raylib_cs.Mesh mesh;
     private bool uploaded;
@@ -58,8 +66,8 @@ internal sealed unsafe class GpuBatch : IDisposable
     }
 
     /// <summary>Appends <paramref name="source"/> placed by <paramref name="world"/>, its colours tinted; the caller checks <see cref="Fits"/> first.</summary>
-    public void Append(Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint)
-        => Include(Write(Reserve(source), source, world, normalMatrix, tint, eye: null).Bounds);
+    public void Append(Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint, bool litAtNight)
+        => Include(Write(Reserve(source), source, world, normalMatrix, tint, litAtNight, eye: null).Bounds);
 
     /// <summary>Makes room for <paramref name="source"/> at the end, to be filled by <see cref="Write"/>; the caller checks <see cref="Fits"/> first.</summary>
     public BatchSlot Reserve(Engine.Rendering.Mesh source)
@@ -72,14 +80,19 @@ internal sealed unsafe class GpuBatch : IDisposable
 
     /// <summary>
     /// Fills a reserved slot with <paramref name="source"/> placed by <paramref name="world"/>, its
-    /// colours tinted, and returns the box around the placed vertices and how many indices were
-    /// written. Given the <paramref name="eye"/>, triangles facing away from it are left out (for
-    /// geometry drawn with back faces culled); then <see cref="Keep"/> closes the gaps. Writes only
-    /// the slot's own vertices and indices, so different slots may be filled at once on several threads.
+    /// colours tinted and its normals marked when it is <paramref name="litAtNight"/> (see
+    /// <see cref="LitAtNightNormalLength"/>), and returns the box around the placed vertices and
+    /// how many indices were written. Given the <paramref name="eye"/>, triangles facing away from
+    /// it are left out (for geometry drawn with back faces culled); then <see cref="Keep"/> closes
+    /// the gaps. Writes only the slot's own vertices and indices, so different slots may be filled
+    /// at once on several threads.
     /// </summary>
-    public (Bounds Bounds, int Indices) Write(BatchSlot slot, Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint, Vector3? eye)
+    public (Bounds Bounds, int Indices) Write(BatchSlot slot, Engine.Rendering.Mesh source, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector4 tint, bool litAtNight, Vector3? eye)
     {
         var count = source.VertexCount;
+        var normalLength = litAtNight ? LitAtNightNormalLength : 1f;
+        // A scaled placement stretches the normals, which would blur the mark; only those need the square roots.
+        var exact = !litAtNight && KeepsLengths(normalMatrix);
         var positions = mesh.VerticesAs<Vector3>().Slice(slot.FirstVertex, count);
         var normals = mesh.NormalsAs<Vector3>().Slice(slot.FirstVertex, count);
         var colours = mesh.ColorsAs<Rgba32>().Slice(slot.FirstVertex, count);
@@ -92,7 +105,8 @@ internal sealed unsafe class GpuBatch : IDisposable
         {
             var p = Vector3.Transform(sourcePositions[i], world);
             positions[i] = p;
-            normals[i] = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+            var normal = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+            normals[i] = exact ? normal : Vector3.Normalize(normal) * normalLength;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
@@ -139,6 +153,14 @@ internal sealed unsafe class GpuBatch : IDisposable
         IndexCount = keptIndices;
     }
 
+    private static bool KeepsLengths(in Matrix4x4 m)
+    {
+        const float Tolerance = 1e-3f;
+        return MathF.Abs(new Vector3(m.M11, m.M12, m.M13).LengthSquared() - 1f) < Tolerance
+            && MathF.Abs(new Vector3(m.M21, m.M22, m.M23).LengthSquared() - 1f) < Tolerance
+            && MathF.Abs(new Vector3(m.M31, m.M32, m.M33).LengthSquared() - 1f) < Tolerance;
+    }
+
     // Triangles wind so that (b − a) × (c − a) points out of the solid, the way the culling of the
     // graphics card reads them: a triangle whose outside looks away from the eye is never drawn.
     private static bool FacesAway(Vector3 a, Vector3 b, Vector3 c, Vector3 eye)
@@ -172,8 +194,10 @@ internal sealed unsafe class GpuBatch : IDisposable
         }
     }
 
-    /// <summary>The placed positions, colours and indices filled so far, for checking what a batch holds.</summary>
+    /// <summary>The placed positions, normals, colours and indices filled so far, for checking what a batch holds.</summary>
     internal ReadOnlySpan<Vector3> Positions => mesh.VerticesAs<Vector3>()[..VertexCount];
+
+    internal ReadOnlySpan<Vector3> Normals => mesh.NormalsAs<Vector3>()[..VertexCount];
 
     internal ReadOnlySpan<Rgba32> Colours => mesh.ColorsAs<Rgba32>()[..VertexCount];
 

@@ -4,14 +4,18 @@ using Raylib_cs;
 
 namespace Kovelia.Desktop;
 
-/// <summary>The one shader of the world: vertex colours lit by a directional sun and an ambient term, faded into distance fog.</summary>
+/// <summary>
+/// The one shader of the world: vertex colours lit by a directional sun and an ambient term, faded
+/// into distance fog; surfaces lit at night turn to the lamp colour as the lights come on.
+/// </summary>
 internal sealed unsafe class LightingShader : IDisposable
 {
     // Faces are flat, so every corner of a face has the face's normal and lighting each corner is
     // as exact as lighting each pixel. PERF: under software OpenGL that moves most of the shading
     // work off the pixels; only the fog, which changes across large faces, stays per pixel.
     // Normals are turned toward the viewer instead of trusting the winding, which the mirrored
-    // world inverts; that also lights the back of double-sided faces correctly.
+    // world inverts; that also lights the back of double-sided faces correctly. A normal's length
+    // marks a surface lit at night (see GpuBatch.LitAtNightNormalLength).
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -26,6 +30,8 @@ internal sealed unsafe class LightingShader : IDisposable
         uniform vec3 ambientColour;
         uniform vec3 viewPosition;
         uniform float unlit;
+        uniform vec3 lampColour;
+        uniform float lampsOn;
         out vec4 fragColor;
         out vec3 fragWorld;
         void main()
@@ -36,7 +42,8 @@ internal sealed unsafe class LightingShader : IDisposable
             vec4 base = vertexColor * colDiffuse;
             float diffuse = max(dot(n, -sunDirection), 0.0);
             vec3 lit = base.rgb * (ambientColour + sunColour * diffuse);
-            fragColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            float lamp = lampsOn * step(1.5, length(vertexNormal));
+            fragColor = vec4(mix(mix(lit, base.rgb, unlit), lampColour, lamp), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -63,6 +70,8 @@ internal sealed unsafe class LightingShader : IDisposable
     private readonly int fogRange;
     private readonly int viewPosition;
     private readonly int unlit;
+    private readonly int lampColour;
+    private readonly int lampsOn;
     private readonly int mvp;
     private readonly int model;
     private readonly int normal;
@@ -86,23 +95,23 @@ internal sealed unsafe class LightingShader : IDisposable
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        lampColour = Raylib.GetShaderLocation(Shader, "lampColour");
+        lampsOn = Raylib.GetShaderLocation(Shader, "lampsOn");
     }
 
     public Shader Shader { get; }
 
-    public void SetFrame(SceneLighting lighting, Vector3 cameraWorldPosition, float farClip)
+    public void SetFrame(in FrameLight light, Vector3 cameraWorldPosition)
     {
-        Set(sunDirection, WorldSpace.ToRaylib(Vector3.Normalize(lighting.SunDirection)));
-        Set(sunColour, lighting.SunColour);
-        Set(ambientColour, lighting.AmbientColour);
-        Set(fogColour, lighting.SkyHorizonColour);
-        var fogEnd = FogEnd(lighting, farClip);
-        Raylib.SetShaderValue(Shader, fogRange, new Vector2(MathF.Min(lighting.FogStart, fogEnd * 0.8f), fogEnd), ShaderUniformDataType.Vec2);
+        Set(sunDirection, WorldSpace.ToRaylib(light.SunDirection));
+        Set(sunColour, light.SunColour);
+        Set(ambientColour, light.AmbientColour);
+        Set(fogColour, light.FogColour);
+        Raylib.SetShaderValue(Shader, fogRange, light.FogRange, ShaderUniformDataType.Vec2);
+        Set(lampColour, light.LampColour);
+        Raylib.SetShaderValue(Shader, lampsOn, light.LampsOn, ShaderUniformDataType.Float);
         Set(viewPosition, WorldSpace.ToRaylib(cameraWorldPosition));
     }
-
-    /// <summary>The distance from the eye at which the fog has wholly hidden what lies there: no farther than the far clip plane.</summary>
-    public static float FogEnd(SceneLighting lighting, float farClip) => MathF.Min(lighting.FogEnd, farClip);
 
     /// <summary>
     /// Starts drawing batches (up to <see cref="EndBatches"/>, within one 3D mode): binds the shader

@@ -76,7 +76,7 @@ internal sealed class StaticGeometry : IDisposable
                     var (renderer, world) = members[i];
                     if (batch.Fits(renderer.Mesh!))
                     {
-                        batch.Append(renderer.Mesh!, world, NormalMatrix(world), renderer.Material.Tint);
+                        batch.Append(renderer.Mesh!, world, NormalMatrix(world), renderer.Material.Tint, renderer.Material.IsLitAtNight);
                     }
                 }
                 batch.Commit();

@@ -72,10 +72,11 @@ internal sealed class WorldRenderer : IDisposable
             camera.FieldOfView,
             CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
-        shader.SetFrame(lighting, position, far);
+        var light = FrameLight.Of(lighting, far);
+        shader.SetFrame(light, position);
         shader.BeginBatches();
 
-        var fogEnd = LightingShader.FogEnd(lighting, far);
+        var fogEnd = light.FogRange.Y;
         var fogEndSquared = fogEnd * fogEnd;
         // PERF: the camera's far plane lies well past the end of the fog (300 m against 185 m in
         // the town), and what lies wholly in the fog would only be painted in the fog's colour.
@@ -94,7 +95,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 continue;
             }
-            dynamic.Add(renderer.Mesh, world, renderer.Material.Tint, BatchKind.Of(renderer.Material));
+            dynamic.Add(renderer.Mesh, world, renderer.Material.Tint, BatchKind.Of(renderer.Material), renderer.Material.IsLitAtNight);
             dynamicCount++;
         }
         foreach (var shadow in registry.Shadows)

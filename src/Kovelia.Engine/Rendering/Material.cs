@@ -22,4 +22,10 @@ public sealed class Material
 
     /// <summary>Faces seen from behind are drawn too (leaves, flags, thin signs).</summary>
     public bool IsDoubleSided { get; init; }
+
+    /// <summary>
+    /// Lit like any surface by day and shining in the lamp colour as the scene's lights come on
+    /// (<see cref="SceneLighting.LampsOn"/>): window panes, the heads of street lights.
+    /// </summary>
+    public bool IsLitAtNight { get; init; }
 }

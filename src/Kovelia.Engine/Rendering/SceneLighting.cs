@@ -26,6 +26,12 @@ public sealed class SceneLighting : Scenes.Component
 
     public Vector3 SkyHorizonColour { get; set; } = new(0.78f, 0.88f, 0.97f);
 
+    /// <summary>What the surfaces that are lit at night shine with once the lights are on.</summary>
+    public Vector3 LampColour { get; set; } = new(1.0f, 0.82f, 0.52f);
+
+    /// <summary>How far the lights are on, from 0 (daylight, off) to 1 (night, wholly lit).</summary>
+    public float LampsOn { get; set; }
+
     /// <summary>Distance at which fog begins to show, in metres.</summary>
     public float FogStart { get; set; } = 80f;
 

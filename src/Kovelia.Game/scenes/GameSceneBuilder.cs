@@ -1,3 +1,4 @@
+using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
 using Kovelia.Game.Core;
 using Kovelia.Game.Director;
@@ -27,6 +28,7 @@ public static class GameSceneBuilder
         var manager = scene.Create("GameManager").AddComponent(new GameManager { mainCamera = camera });
         yield return 0.05f;
         TownBuilder.Build(scene, camera);
+        scene.FindComponent<SceneLighting>()!.SceneObject.AddComponent(new DayLight { gameManager = manager });
         StageBuilder.Build(scene, manager);
         yield return 0.6f;
         PopulationBuilder.Build(scene, manager);

@@ -75,11 +75,26 @@ internal static class BuildingKit
         var height = style.Head - style.Sill;
         var center = (alongX ? new Vector3(along, sill + height * 0.5f, line) : new Vector3(line, sill + height * 0.5f, along)) + normal * 0.012f;
         g.Face(center, normal, axis, style.Width + 0.16f, height + 0.16f, style.Frame);
-        g.Face(center + normal * 0.01f, normal, axis, style.Width, height, style.Pane);
+        g.Face(center + normal * 0.01f, normal, axis, style.Width, height, style.Pane, PaneKind(style, center));
         if (style.Mullion)
         {
             g.Face(center + normal * 0.02f, normal, axis, 0.06f, height, style.Frame);
         }
+    }
+
+    /// <summary>
+    /// Panes seen from outside light up at dusk, three windows in four, picked by where the window
+    /// is so that the same rooms are lit every evening and a street does not light up in a regular
+    /// beat. Panes seen from inside show the sky, which darkens instead.
+    /// </summary>
+    private static SurfaceKind PaneKind(WindowStyle style, Vector3 center)
+    {
+        if (style.Pane == Palette.WindowLit)
+        {
+            return SurfaceKind.Solid;
+        }
+        var spot = (int)MathF.Floor(center.X * 0.7f) * 73 + (int)MathF.Floor(center.Y * 0.4f) * 31 + (int)MathF.Floor(center.Z * 0.7f) * 17;
+        return (spot & 3) == 0 ? SurfaceKind.Solid : SurfaceKind.NightLight;
     }
 
     /// <summary>A closed door painted on a face: frame, leaf and handle.</summary>

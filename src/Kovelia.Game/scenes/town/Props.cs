@@ -117,7 +117,7 @@ internal static class Props
         b.Box(new Vector3(0f, 5.45f, 1.05f), new Vector3(0.3f, 0.14f, 0.5f), Palette.Metal);
     });
 
-    /// <summary>The lit face under a street light's lamp, drawn unlit.</summary>
+    /// <summary>The face under a street light's lamp, which shines once the town's lights are on.</summary>
     public static readonly Mesh StreetLampGlow = Model(static b =>
         b.Quad(new Vector3(-0.13f, 5.37f, 0.82f), new Vector3(0.13f, 5.37f, 0.82f), new Vector3(0.13f, 5.37f, 1.28f), new Vector3(-0.13f, 5.37f, 1.28f), Palette.LanternGlow));
 
@@ -177,7 +177,7 @@ internal static class Props
     public static void Lamp(TownGroup g, Vector3 at, float yawDegrees)
     {
         Place(g, StreetLamp, at, yawDegrees);
-        Place(g, StreetLampGlow, at, yawDegrees, SurfaceKind.Glow);
+        Place(g, StreetLampGlow, at, yawDegrees, SurfaceKind.NightLight);
         g.Collide(at + new Vector3(0f, 2.8f, 0f), new Vector3(0.2f, 5.6f, 0.2f), TownPhysics.Prop);
     }
 

@@ -16,6 +16,9 @@ internal enum SurfaceKind
 
     /// <summary>Seen from both sides: flags, banners, nets, thin canopies.</summary>
     Thin,
+
+    /// <summary>Lit like the rest by day, shining once the town's lights come on at dusk: window panes, street lights.</summary>
+    NightLight,
 }
 
 internal static class SurfaceMaterials
@@ -23,12 +26,14 @@ internal static class SurfaceMaterials
     private static readonly Material Clear = new() { IsTransparent = true };
     private static readonly Material Glow = new() { IsUnlit = true };
     private static readonly Material Thin = new() { IsDoubleSided = true };
+    private static readonly Material NightLight = new() { IsLitAtNight = true };
 
     public static Material Of(SurfaceKind kind) => kind switch
     {
         SurfaceKind.Clear => Clear,
         SurfaceKind.Glow => Glow,
         SurfaceKind.Thin => Thin,
+        SurfaceKind.NightLight => NightLight,
         _ => Material.Default,
     };
 }

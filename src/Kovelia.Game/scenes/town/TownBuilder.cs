@@ -35,16 +35,8 @@ public static class TownBuilder
         TownPhysics.Register(runtime);
         var clock = Stopwatch.StartNew();
 
-        scene.Create("Directional Light").AddComponent(new SceneLighting
-        {
-            SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)),
-            SunColour = new Vector3(0.84f, 0.8f, 0.72f),
-            AmbientColour = new Vector3(0.44f, 0.47f, 0.54f),
-            SkyTopColour = new Vector3(0.42f, 0.64f, 0.92f),
-            SkyHorizonColour = new Vector3(0.8f, 0.89f, 0.97f),
-            FogStart = 60f,
-            FogEnd = ViewDistance - 15f,
-        });
+        var lighting = scene.Create("Directional Light").AddComponent(new SceneLighting { FogStart = 60f, FogEnd = ViewDistance - 15f });
+        SkyLook.Morning.ApplyTo(lighting);
         var placeInfo = scene.Create("PlaceInfo").AddComponent(new PlaceInfo());
         DressCamera(mainCamera, placeInfo);
 
