@@ -79,6 +79,8 @@ public sealed partial class GameManager
             if (iPlacedId < place.worpPositionList.Count && iPlacedId < place.worpAngleList.Count)
             {
                 playerArmature.Transform.SetPositionAndRotation(place.worpPositionList[iPlacedId], Rotations.FromEuler(place.worpAngleList[iPlacedId]));
+                // The camera swings round behind the avatar, so the place is in front of the player.
+                thirdPersonController?.LookAlong(place.worpAngleList[iPlacedId].Y);
             }
             if (body is not null)
             {

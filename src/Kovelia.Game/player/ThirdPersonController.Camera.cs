@@ -27,8 +27,16 @@ public sealed partial class ThirdPersonController
         }
     }
 
-    /// <summary>Turns the camera to look along <paramref name="yawDegrees"/>, as when the avatar is put somewhere to face a way.</summary>
-    public void LookAlong(float yawDegrees) => _cameraTargetYaw = ClampAngle(yawDegrees, float.MinValue, float.MaxValue);
+    /// <summary>
+    /// Turns the camera to look along <paramref name="yawDegrees"/>, as when the avatar is put
+    /// somewhere to face a way, tipped down by <see cref="StartPitch"/> so the place around the
+    /// avatar fills the view rather than the sky.
+    /// </summary>
+    public void LookAlong(float yawDegrees)
+    {
+        _cameraTargetYaw = ClampAngle(yawDegrees, float.MinValue, float.MaxValue);
+        _cameraTargetPitch = StartPitch;
+    }
 
     /// <summary>The angle brought back by one turn when it is beyond ±360, then clamped into <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static float ClampAngle(float angle, float min, float max)

@@ -157,6 +157,9 @@ public sealed partial class ThirdPersonController : Component
     /// <summary>Lowest camera pitch, degrees.</summary>
     public float BottomClamp = -30f;
 
+    /// <summary>How far the camera looks down when it starts behind the avatar, degrees.</summary>
+    public const float StartPitch = 10f;
+
     /// <summary>Added to the pitch when it is applied, degrees.</summary>
     public float CameraAngleOverride;
 
@@ -177,7 +180,7 @@ public sealed partial class ThirdPersonController : Component
 
     public float _cameraTargetYaw;
 
-    public float _cameraTargetPitch;
+    public float _cameraTargetPitch = StartPitch;
 
     /// <summary>The follow camera; its far clip plane is set at start. Set in the scene.</summary>
     public FollowCamera? followCamera;

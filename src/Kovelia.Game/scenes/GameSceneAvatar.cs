@@ -39,6 +39,9 @@ internal static class GameSceneAvatar
     /// <summary>The camera would rather see the avatar from the head down to the knees: behind a low wall or a counter it looks for a spot over it or beside it.</summary>
     private const float CameraSightBelowRoot = 0.9f;
 
+    /// <summary>How far behind the avatar the camera stands: far enough to show the place around it, not only its back.</summary>
+    private const float CameraDistance = 6f;
+
     /// <summary>
     /// The player's kick volume, in the axes of the worn body's right hand, which it hangs on. The
     /// hand swings from the hip up into the guard within a tenth of a second of a kick, turning
@@ -115,7 +118,7 @@ internal static class GameSceneAvatar
         var follow = followObject.AddComponent(new FollowCamera
         {
             Follow = cameraRoot.Transform,
-            CameraDistance = 4f,
+            CameraDistance = CameraDistance,
             CollisionMask = runtime.Layers.GetMask(CameraBlockingLayerNames),
             SightBelow = CameraSightBelowRoot,
         });
