@@ -9,7 +9,7 @@ namespace Kovelia.Game.Tests.Player;
 
 /// <summary>
 /// The follow camera among things on the test stage: the avatar stands at the stage's middle
-/// facing +z with the camera behind it, 4 m toward −z.
+/// facing +z with the camera behind it, 6 m toward −z and looking a little down.
 /// </summary>
 [Collection(PreferencesCollection.Name)]
 public sealed class CameraObstacleTests : IDisposable
@@ -27,7 +27,7 @@ public sealed class CameraObstacleTests : IDisposable
     [Theory]
     [InlineData(0.6f)]
     [InlineData(2f)]
-    [InlineData(4f)]
+    [InlineData(3f)]
     public void A_person_walking_across_behind_the_avatar_never_has_the_camera_inside_them_or_hiding_the_avatar(float behind)
     {
         var person = Person(new Vector3(-3f, 0f, -behind));

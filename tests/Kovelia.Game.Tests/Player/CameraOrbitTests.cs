@@ -47,7 +47,7 @@ public sealed class CameraOrbitTests : IDisposable
         var camera = run.Scene.FindQuietly("/PlayerFollowCamera")!.Transform;
         var back = Vector3.Transform(-Vector3.UnitZ, Root.Rotation);
 
-        Assert.True(Vector3.Distance(Root.Position + (back * 4f), camera.Position) < 1e-3f, "the camera should stand 4 m behind the camera root");
+        Assert.True(Vector3.Distance(Root.Position + (back * 6f), camera.Position) < 1e-3f, "the camera should stand 6 m behind the camera root");
         Assert.True(Quaternion.Dot(Root.Rotation, camera.Rotation) > 0.9999f, "the camera should look the way the root looks");
     }
 
@@ -74,8 +74,8 @@ public sealed class CameraOrbitTests : IDisposable
         run.Look(90f, 30f);
         run.Run.Advance(1f);
 
-        Assert.Equal((0f, 0f), small);
-        Assert.Equal((0f, 0f), (run.Player._cameraTargetYaw, run.Player._cameraTargetPitch));
+        Assert.Equal((0f, ThirdPersonController.StartPitch), small);
+        Assert.Equal((0f, ThirdPersonController.StartPitch), (run.Player._cameraTargetYaw, run.Player._cameraTargetPitch));
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public sealed class CameraOrbitTests : IDisposable
 
         run.Run.Advance(1f);
 
-        Assert.Equal(20f, run.Player._cameraTargetPitch, 2);
-        Assert.Equal(30f, Rotations.ToEuler(Root.Rotation).X, 1);
+        Assert.Equal(ThirdPersonController.StartPitch + 20f, run.Player._cameraTargetPitch, 2);
+        Assert.Equal(ThirdPersonController.StartPitch + 30f, Rotations.ToEuler(Root.Rotation).X, 1);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kovelia.Engine.Rendering;
 using Kovelia.Game.Props;
 using static Kovelia.Game.Scenes.Town.TownPlan;
 
@@ -51,7 +52,8 @@ internal static class Scenery
         Flats(g, nav, random, placed, new PlanRect(-318f, 166f, -90f, 208f));
         ParkWithPond(g, nav);
         EdgeRailing(g);
-        // Street trees along the avenues' outer sidewalks.
+        // Street trees along the avenues' outer sidewalks; their trunks are cut out of the walkable
+        // ground so that nobody's path runs into one.
         foreach (var avenue in new[] { NorthAvenue, SouthAvenue })
         {
             for (var x = avenue.MinX + 9f; x < avenue.MaxX - 4f; x += 18f)
@@ -60,13 +62,19 @@ internal static class Scenery
                 {
                     continue;
                 }
-                Props.Tree(g, new Vector3(x, Plateau, avenue.MinZ - SidewalkWidth + 0.8f), Props.RoundTree, 0.8f, x);
+                StreetTree(g, nav, new Vector3(x, Plateau, avenue.MinZ - SidewalkWidth + 0.8f), Props.RoundTree, 0.8f, x);
             }
         }
         for (var z = -40f; z < 78f; z += 10f)
         {
-            Props.Tree(g, new Vector3(80.5f, Plateau, z), Props.BlossomTree, 0.9f, z);
+            StreetTree(g, nav, new Vector3(80.5f, Plateau, z), Props.BlossomTree, 0.9f, z);
         }
+    }
+
+    private static void StreetTree(TownGroup g, TownNavigation nav, Vector3 at, Mesh kind, float scale, float yawDegrees)
+    {
+        Props.Tree(g, at, kind, scale, yawDegrees);
+        nav.Obstacle(PlanRect.Around(at.X, at.Z, 0.4f * scale, 0.4f * scale).Expand(TownNavigation.Margin));
     }
 
     /// <summary>Houses side by side along the street edge of a block, each set back behind a small front garden.</summary>
