@@ -37,30 +37,40 @@ internal static class GameSceneHud
         var hud = UiFactory.CreateCanvas(scene, "UI_Canvas", sortingOrder: 0).SceneObject;
         manager.canvasUI = hud;
 
-        PanelKit.Plate(hud, "ClockPlate", 24f, 24f, 420f, 132f, PanelKit.Tray, 26f);
-        manager.textTime = PanelKit.Text(hud, "TextTime", "", 48f, 32f, 380f, 60f, 46f, PanelKit.White, TextAlignment.MiddleLeft);
-        manager.textStageNo = PanelKit.Text(hud, "TextStageNo", "", 48f, 92f, 380f, 50f, 36f, PanelKit.Gold, TextAlignment.MiddleLeft);
+        // Each group of text has a slim plate that hugs what it says, so the town shows round it.
+        var clockPlate = SlimPlate(hud, "ClockPlate");
+        manager.textTime = PanelKit.Text(hud, "TextTime", "", 40f, 28f, 600f, 48f, 38f, PanelKit.White, TextAlignment.MiddleLeft);
+        manager.textStageNo = PanelKit.Text(hud, "TextStageNo", "", 40f, 76f, 600f, 40f, 30f, PanelKit.Gold, TextAlignment.MiddleLeft);
+        Back(clockPlate, manager.textTime, manager.textStageNo);
 
         // What the story stage asks for, under the clock; out of sight in free mode.
-        var goal = PanelKit.Plate(hud, "StageGoalPlate", 24f, 168f, 880f, 64f, PanelKit.Tray, 22f).SceneObject;
+        var goal = hud.CreateChild("StageGoal");
         manager.objectStageGoal = goal;
-        manager.textStageGoal = PanelKit.Text(goal, "TextStageGoal", "", 24f, 4f, 832f, 56f, 32f, PanelKit.White, TextAlignment.MiddleLeft);
+        var goalPlate = SlimPlate(goal, "StageGoalPlate");
+        manager.textStageGoal = PanelKit.Text(goal, "TextStageGoal", "", 40f, 134f, 1100f, 44f, 28f, PanelKit.White, TextAlignment.MiddleLeft);
+        Back(goalPlate, manager.textStageGoal);
 
-        const float statsWidth = 460f;
-        var statsX = CanvasWidth - 24f - statsWidth;
-        PanelKit.Plate(hud, "StatsPlate", statsX, 24f, statsWidth, 200f, PanelKit.Tray, 26f);
-        var textX = statsX + 20f;
-        var textWidth = statsWidth - 44f;
-        manager.textName = PanelKit.Text(hud, "TextName", "", textX, 32f, textWidth, 44f, 34f, PanelKit.White, TextAlignment.MiddleRight);
-        manager.textMoney = PanelKit.Text(hud, "TextMoney", "", textX, 76f, textWidth, 44f, 34f, PanelKit.Gold, TextAlignment.MiddleRight);
-        manager.textHp = PanelKit.Text(hud, "TextHp", "", textX, 120f, textWidth, 44f, 34f, PanelKit.White, TextAlignment.MiddleRight);
-        manager.textFPS = PanelKit.Text(hud, "TextFPS", "", textX, 166f, textWidth, 40f, 28f, PanelKit.White, TextAlignment.MiddleRight);
+        const float statsWidth = 600f;
+        var textX = CanvasWidth - 40f - statsWidth;
+        var statsPlate = SlimPlate(hud, "StatsPlate");
+        manager.textName = PanelKit.Text(hud, "TextName", "", textX, 28f, statsWidth, 38f, 30f, PanelKit.White, TextAlignment.MiddleRight);
+        manager.textMoney = PanelKit.Text(hud, "TextMoney", "", textX, 66f, statsWidth, 38f, 30f, PanelKit.Gold, TextAlignment.MiddleRight);
+        manager.textHp = PanelKit.Text(hud, "TextHp", "", textX, 104f, statsWidth, 38f, 30f, PanelKit.White, TextAlignment.MiddleRight);
+        manager.textFPS = PanelKit.Text(hud, "TextFPS", "", textX, 142f, statsWidth, 30f, 22f, PanelKit.White, TextAlignment.MiddleRight);
+        Back(statsPlate, manager.textName, manager.textMoney, manager.textHp, manager.textFPS);
 
         // The dress-up screen is a click away while playing with keyboard and mouse, when the pad's L2 is out of sight.
         const float dressUpWidth = 300f;
-        PanelKit.Button(hud, "ButtonSwitchClothes", "Dress up  着せ替え", CanvasWidth - 24f - dressUpWidth, 236f, dressUpWidth, 72f, PanelKit.Rose, 28f)
+        PanelKit.Button(hud, "ButtonSwitchClothes", "Dress up  着せ替え", CanvasWidth - 24f - dressUpWidth, 200f, dressUpWidth, 64f, PanelKit.Rose, 28f)
             .AddClickHandler(manager.Show_CanvasSwitchClothes);
     }
+
+    /// <summary>A plate for text, made before the labels so that it is drawn under them; <see cref="Back"/> gives it its labels.</summary>
+    private static UiImage SlimPlate(SceneObject parent, string name) => PanelKit.Plate(parent, name, 0f, 0f, 0f, 0f, PanelKit.Tray, 14f);
+
+    /// <summary>Fits <paramref name="plate"/> round the text of <paramref name="labels"/>, every frame from now on.</summary>
+    private static void Back(UiImage plate, params Label[] labels)
+        => plate.SceneObject.AddComponent(new TextBacking { Labels = labels, Padding = new Vector2(14f, 4f) }).Fit();
 
     private static void BuildControls(Scene scene, GameManager manager)
     {
