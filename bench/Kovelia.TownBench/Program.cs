@@ -28,9 +28,12 @@ using Kovelia.Game.Scenes.Town;
 //            rasterizer finishing the picture, and showing it), with the garbage collections during the view;
 //            game-frames measures the game scene only. With --sound the mixer runs and hands its
 //            sound to the sound card, or, on a machine without one, mixes it all the same and lets it go.
+//   places — the game scene's frames at each of the 25 landing points of the place list, reached as
+//            a player reaches them (the place button, the follow camera swung behind the avatar),
+//            with the town's people about: median, 99th percentile and worst frame of each, as one table.
 //   switching — the game scene's frames in two classrooms, the corridor and the park, each with the
 //            floor switch and the interiors' distance culling on and then off (everything shown).
-// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|switching|all] [frames per view] [screenshot folder] [--sound]
+// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|places|switching|all] [frames per view] [screenshot folder] [--sound]
 var withSound = args.Contains("--sound");
 args = [.. args.Where(static a => a != "--sound")];
 var what = args.Length > 0 ? args[0] : "all";
@@ -44,6 +47,10 @@ if (what is "build" or "all")
 if (what is "groups" or "all")
 {
     Groups();
+}
+if (what == "places")
+{
+    return PlaceFrames(log, framesPerView, shotFolder);
 }
 if (what == "switching")
 {
@@ -162,6 +169,55 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly,
             Console.WriteLine(FormattableString.Invariant($"    medians: logic {m.Logic:F2} ms, drawing on the CPU {m.Draw:F2} ms, rasterizing and showing {m.Median - m.Logic - m.Draw:F2} ms; {m.Collections} garbage collections in {framesPerView} frames"));
         }
     }
+    return 0;
+}
+
+// Each landing point as the place button leaves it: the avatar put down, the camera behind it;
+// a second of game time to settle (the park's rides load, the camera eases out), then frames timed.
+static int PlaceFrames(Log log, int framesPerView, string? shotFolder)
+{
+    var runtime = new Runtime(log);
+    GameScenes.RegisterAll(runtime);
+    using var window = DesktopHost.Open(runtime, new Vector2(1280, 720), out var whyNot, vsync: false);
+    if (window is null)
+    {
+        Console.Error.WriteLine(whyNot);
+        return 2;
+    }
+    var scene = runtime.LoadScene(GameScenes.GameScene)!;
+    var manager = scene.Find("GameManager")!.GetComponent<GameManager>()!;
+    Tick(runtime, 10f, () => false);
+    Console.WriteLine("place                  median ms (fps)   99th pct ms   worst ms   the last frame");
+    var slowest = double.MaxValue;
+    for (var place = 0; place < NamedPlace.Table.Length; place++)
+    {
+        manager.GoPlace(place);
+        manager.thirdPersonController?.LookAlong(NamedPlace.Table[place].Yaw);
+        Tick(runtime, 1f, () => false);
+        var times = new List<double>(framesPerView);
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        const int warmUp = 30;
+        var start = window.Frames;
+        window.Run(start + framesPerView + warmUp, afterDraw: host =>
+        {
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (host.Frames - start == warmUp && shotFolder is not null)
+            {
+                host.CaptureScreen(Path.Combine(shotFolder, $"place-{place:00}.png"));
+            }
+            if (host.Frames - start > warmUp)
+            {
+                times.Add(now - last);
+            }
+            last = now;
+        });
+        var median = Median(times);
+        slowest = Math.Min(slowest, 1000 / median);
+        var name = place == NamedPlace.Table.Length - 1 ? "School Gate (again)" : NamedPlace.Table[place].English;
+        Console.WriteLine(FormattableString.Invariant($"{place,2} {name,-19} {median,7:F2} ({1000 / median,3:F0})   {Percentile(times, 0.99),9:F2}   {times.Max(),8:F2}   {window.Describe()}"));
+    }
+    Console.WriteLine(FormattableString.Invariant($"slowest place median: {slowest:F0} fps"));
     return 0;
 }
 
