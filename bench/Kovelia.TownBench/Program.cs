@@ -9,7 +9,9 @@ using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Physics;
 using Kovelia.Engine.Rendering;
 using Kovelia.Engine.Scenes;
+using Kovelia.Engine.Storage;
 using Kovelia.Engine.UI;
+using Kovelia.Game.Core;
 using Kovelia.Game.Director;
 using Kovelia.Game.Population;
 using Kovelia.Game.Props;
@@ -40,6 +42,8 @@ var what = args.Length > 0 ? args[0] : "all";
 var framesPerView = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
 var shotFolder = args.Length > 2 ? args[2] : null;
 var log = new Log();
+// A failure of the game's own code during a run is shown, so no figure comes from a half-started scene.
+log.AddSink(new FailuresToConsole());
 if (what is "build" or "all")
 {
     Build(log);
@@ -48,19 +52,34 @@ if (what is "groups" or "all")
 {
     Groups();
 }
-if (what == "places")
+// The game's start-up reads and writes its preferences: a data folder of its own, as a new player's.
+var dataFolder = Path.Combine(Path.GetTempPath(), "kovelia-townbench-" + Guid.NewGuid().ToString("N"));
+try
 {
-    return PlaceFrames(log, framesPerView, shotFolder);
+    using var store = new KeyValueStore(dataFolder, log);
+    CommonClass.commonUtil.Connect(store, log);
+    Runtime NewRuntime() => new(log) { Store = store, DataFolder = dataFolder };
+    if (what == "places")
+    {
+        return PlaceFrames(NewRuntime(), framesPerView, shotFolder);
+    }
+    if (what == "switching")
+    {
+        return SwitchingFrames(NewRuntime(), framesPerView, shotFolder);
+    }
+    if (what is "frames" or "game-frames" or "all")
+    {
+        return Frames(NewRuntime(), framesPerView, shotFolder, gameOnly: what == "game-frames", withSound);
+    }
+    return 0;
 }
-if (what == "switching")
+finally
 {
-    return SwitchingFrames(log, framesPerView, shotFolder);
+    if (Directory.Exists(dataFolder))
+    {
+        Directory.Delete(dataFolder, recursive: true);
+    }
 }
-if (what is "frames" or "game-frames" or "all")
-{
-    return Frames(log, framesPerView, shotFolder, gameOnly: what == "game-frames", withSound);
-}
-return 0;
 
 static void Groups()
 {
@@ -104,7 +123,7 @@ static void Build(Log log)
     }
 }
 
-static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly, bool withSound)
+static int Frames(Runtime runtime, int framesPerView, string? shotFolder, bool gameOnly, bool withSound)
 {
     var placeInfo = new PlaceInfo();
     var views = new View[]
@@ -116,7 +135,6 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly,
         // From the west end of the hall, a little raised, over the long tables.
         new("cafeteria at lunch", new Vector3(221f, PlaceLayout.CafeteriaFloor, 30f), new Vector3(12f, 55f, 0f), EyeAbove: 2.4f, Lunch: true),
     };
-    var runtime = new Runtime(log);
     GameScenes.RegisterAll(runtime);
     runtime.Scenes.Register("Town", scene => TownBuilder.Build(scene, scene.Create("Main Camera")));
     using var window = DesktopHost.Open(runtime, new Vector2(1280, 720), out var whyNot, vsync: false);
@@ -127,7 +145,7 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly,
     }
     var drawing = new TimedRenderer(runtime.Renderer!);
     runtime.Renderer = drawing;
-    using var speakers = withSound ? RaylibAudioOutput.TryOpen(log) : null;
+    using var speakers = withSound ? RaylibAudioOutput.TryOpen(runtime.Log) : null;
     if (withSound)
     {
         runtime.Audio.AddOutput((IAudioOutput?)speakers ?? new DiscardedSound());
@@ -174,9 +192,8 @@ static int Frames(Log log, int framesPerView, string? shotFolder, bool gameOnly,
 
 // Each landing point as the place button leaves it: the avatar put down, the camera behind it;
 // a second of game time to settle (the park's rides load, the camera eases out), then frames timed.
-static int PlaceFrames(Log log, int framesPerView, string? shotFolder)
+static int PlaceFrames(Runtime runtime, int framesPerView, string? shotFolder)
 {
-    var runtime = new Runtime(log);
     GameScenes.RegisterAll(runtime);
     using var window = DesktopHost.Open(runtime, new Vector2(1280, 720), out var whyNot, vsync: false);
     if (window is null)
@@ -223,7 +240,7 @@ static int PlaceFrames(Log log, int framesPerView, string? shotFolder)
 
 // The game scene at the school and in the park, each view drawn with the floor switch and the
 // interiors' distance culling at work and then with both off and everything they hide shown.
-static int SwitchingFrames(Log log, int framesPerView, string? shotFolder)
+static int SwitchingFrames(Runtime runtime, int framesPerView, string? shotFolder)
 {
     var placeInfo = new PlaceInfo();
     var views = new View[]
@@ -233,7 +250,6 @@ static int SwitchingFrames(Log log, int framesPerView, string? shotFolder)
         new("classroom 1-A", new Vector3(255.2f, PlaceLayout.SchoolFloor1, -37.3f), new Vector3(8f, 90f, 0f)),
         new("amusement park", placeInfo.worpPositionList[23], placeInfo.worpAngleList[23]),
     };
-    var runtime = new Runtime(log);
     GameScenes.RegisterAll(runtime);
     using var window = DesktopHost.Open(runtime, new Vector2(1280, 720), out var whyNot, vsync: false);
     if (window is null)
@@ -429,6 +445,18 @@ internal sealed class TimedRenderer(IFrameRenderer inner) : IFrameRenderer
         clock.Restart();
         inner.Draw(scene, gui, debugDraw);
         LastMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+}
+
+/// <summary>Writes warnings, errors and exceptions to standard error; the game's ordinary lines are left out.</summary>
+internal sealed class FailuresToConsole : ILogSink
+{
+    public void Write(in LogMessage message)
+    {
+        if (message.Severity != LogSeverity.Info)
+        {
+            Console.Error.WriteLine(message.Severity.ToString().ToUpperInvariant() + ": " + message.Text);
+        }
     }
 }
 
