@@ -91,6 +91,32 @@ public sealed class CameraOrbitTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(13)]
+    [InlineData(15)]
+    public void Going_to_a_place_swings_the_camera_behind_the_avatar_whichever_way_it_looked(int place)
+    {
+        run.Look(-70f, -25f);
+        run.Run.Advance(1f);
+        run.Look(0f, 0f);
+
+        run.Run.Manager.GoPlace(place);
+        run.Run.Advance(1f);
+
+        var camera = run.Scene.FindQuietly("/PlayerFollowCamera")!.Transform;
+        var landing = Kovelia.Game.Director.NamedPlace.Table[place];
+        var seen = Rotations.ToEuler(camera.Rotation);
+        var toAvatar = run.Feet - camera.Position;
+        Assert.Equal(0f, Apart(seen.Y, landing.Yaw), 1);
+        Assert.Equal(ThirdPersonController.StartPitch, seen.X, 1);
+        Assert.Equal(0f, Apart(MathF.Atan2(toAvatar.X, toAvatar.Z) * Rotations.RadiansToDegrees, landing.Yaw), 0);
+    }
+
+    /// <summary>How far apart two headings are, degrees, the short way round and signed.</summary>
+    private static float Apart(float a, float b) => Rotations.NormaliseDegrees(a - b + 180f) - 180f;
+
+    [Theory]
     [InlineData(-370f, -30f, 70f, -10f)]
     [InlineData(400f, -30f, 70f, 40f)]
     [InlineData(725f, float.MinValue, float.MaxValue, 365f)]
