@@ -194,13 +194,13 @@ internal static class AmusementPark
         {
             g.Top(lawn, y + 0.014f, Palette.Meadow);
             var bed = new PlanRect(border, lawn.MinZ + 1f, border + 0.6f, lawn.MaxZ - 1f);
-            g.SolidBox(bed, y, y + 0.25f, Palette.Concrete, TownPhysics.Prop);
+            g.SolidBox(bed, y, y + 0.2f, Palette.Hedge, TownPhysics.Prop);
             nav.Obstacle(bed.Expand(TownNavigation.Margin));
             var flowers = new[] { Palette.Flower, Palette.Blossom, Palette.SweetsYellow.Shade(0.92f) };
             for (var i = 0; i < 9; i++)
             {
                 var z0 = bed.MinZ + i * bed.Depth / 9f;
-                g.Box(new PlanRect(bed.MinX + 0.08f, z0, bed.MaxX - 0.08f, z0 + bed.Depth / 9f), y + 0.25f, y + 0.4f, flowers[i % flowers.Length]);
+                g.Box(new PlanRect(bed.MinX + 0.08f, z0, bed.MaxX - 0.08f, z0 + bed.Depth / 9f), y + 0.2f, y + 0.34f, flowers[i % flowers.Length]);
             }
         }
         var lawns = new[]
@@ -261,7 +261,7 @@ internal static class AmusementPark
             BuildingKit.Sign(g, name, new Vector3(front + outward.X * 0.05f, y + 3.35f, stall.CenterZ), outward, 0.4f, Palette.Linen, colour.Shade(0.7f));
             Props.Counter(g, PlanRect.Around(front + outward.X * 0.5f, stall.CenterZ, 0.8f, 4f), y, 1f, Palette.Linen, colour);
         }
-        var cart = new Vector3(-295.5f, y, -361f);
+        var cart = new Vector3(-296.5f, y, -369f);
         g.SolidBox(cart + new Vector3(0f, 0.6f, 0f), new Vector3(1.4f, 0.7f, 0.9f), Palette.Fair[0], TownPhysics.Prop);
         foreach (var dx in new[] { -0.5f, 0.5f })
         {

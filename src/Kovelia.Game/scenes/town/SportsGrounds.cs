@@ -92,6 +92,16 @@ internal static class SportsGrounds
             g.Top(line, y + 0.02f, Palette.Marking);
         }
         SportsKit.Goal(g, new Vector3(Pitch.MinX, y, Pitch.CenterZ), -Vector3.UnitX);
+        // A ball-stop net on poles behind the west goal.
+        var stop = Pitch.MinX - 6f;
+        foreach (var dz in new[] { -12f, -4f, 4f, 12f })
+        {
+            g.SolidBox(new Vector3(stop, y + 3.5f, Pitch.CenterZ + dz), new Vector3(0.16f, 7f, 0.16f), Palette.RoofGreen.Shade(0.7f), TownPhysics.Prop);
+        }
+        g.Box(new Vector3(stop, y + 7f, Pitch.CenterZ), new Vector3(0.1f, 0.1f, 24f), Palette.RoofGreen.Shade(0.7f));
+        g.Face(new Vector3(stop, y + 3.6f, Pitch.CenterZ), Vector3.UnitX, Vector3.UnitZ, 24f, 6.8f, Palette.RoofGreen.Shade(0.8f) with { A = 90 }, SurfaceKind.Clear);
+        g.Collide(new Vector3(stop, y + 3.5f, Pitch.CenterZ), new Vector3(0.1f, 7f, 24f), TownPhysics.Prop);
+        nav.Obstacle(new PlanRect(stop - 0.3f, Pitch.CenterZ - 12.3f, stop + 0.3f, Pitch.CenterZ + 12.3f));
         // The scoreboard behind the west goal, facing down the pitch.
         var board = new Vector3(field.MinX + 2f, y, Pitch.CenterZ);
         foreach (var dz in new[] { -4f, 4f })
