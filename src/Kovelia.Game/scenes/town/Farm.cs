@@ -98,7 +98,7 @@ internal static class Farm
         {
             var bale = new Vector3(x, y + h + 0.6f, z);
             g.SolidBox(bale, new Vector3(1.6f, 1.2f, 1.2f), Palette.SweetsYellow.Shade(0.85f), TownPhysics.Prop);
-            g.Box(bale + new Vector3(0f, 0f, 0f), new Vector3(1.62f, 1.22f, 0.08f), Palette.Wood);
+            g.Box(bale, new Vector3(1.62f, 1.22f, 0.08f), Palette.Wood);
         }
         nav.Obstacle(new PlanRect(Barn.MaxX, p.MinZ - 3.8f, Barn.MaxX + 4f, p.MinZ - 0.6f));
         var bench = new Vector3(Barn.MaxX + 4f, y, Barn.MinZ - 2f);
