@@ -4,6 +4,7 @@ using Kovelia.Engine.Navigation;
 using Kovelia.Engine.Scenes;
 using Kovelia.Game.Director;
 using Kovelia.Game.Population;
+using Kovelia.Game.Scenes.Town;
 
 namespace Kovelia.Game.Scenes;
 
@@ -62,8 +63,8 @@ public static class PopulationBuilder
             (e, at) => Spawn(scene, e, at, 180f, manager.teachers))];
         manager.staffList = [.. roster.listStaff.Zip(Slots(mesh, place, AheadOf(place, 7), 4, 1f), (e, at) => Spawn(scene, e, at, 90f, manager.staffs))];
         manager.policeList = [.. roster.listPolice.Zip(Slots(mesh, place, AheadOf(place, 20), 4, 1f), (e, at) => Spawn(scene, e, at, 90f, manager.polices))];
-        var farm = place.worpPositionList[21] + new Vector3(6f, 0f, 6f);
-        manager.animalList = [.. roster.listAnimal.Zip(Slots(mesh, place, farm, 4, 3f), (e, at) => Spawn(scene, e, at, 300f, animals))];
+        // Inside the paddock in front of the farm's landing; animals never leave the spot they start on.
+        manager.animalList = [.. roster.listAnimal.Zip(Farm.AnimalSpots(roster.listAnimal.Count), (e, spot) => Spawn(scene, e, OnMesh(mesh, spot.At), spot.Yaw, animals))];
         var home = place.worpPositionList[10] + new Vector3(3f, 0f, 3f);
         manager.catList = [.. roster.listCat.Zip(Slots(mesh, place, home, 4, 1f), (e, at) => Spawn(scene, e, at, 0f, cats))];
     }

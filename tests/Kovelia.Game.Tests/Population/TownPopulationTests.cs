@@ -2,6 +2,7 @@ using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Game.Population;
 using Kovelia.Game.Scenes;
+using Kovelia.Game.Scenes.Town;
 using Kovelia.Game.Tests.Support;
 using static Kovelia.Game.Population.Character;
 
@@ -64,6 +65,26 @@ public sealed class TownPopulationTests : IDisposable
         }
 
         Assert.Empty(inTheWay);
+    }
+
+    [Fact]
+    public void The_farm_animals_stand_apart_inside_the_paddock_and_are_still_there_a_while_later()
+    {
+        run.Start();
+        run.Frames(1);
+        var start = run.Manager.animalList.Select(static a => a.Transform.Position).ToArray();
+        run.Frames(180);
+        var later = run.Manager.animalList.Select(static a => a.Transform.Position).ToArray();
+
+        var inside = Farm.Paddock.Inset(1f);
+        Assert.All(start.Concat(later), at => Assert.True(inside.Contains(at.X, at.Z), $"an animal at {at} is outside the paddock {Farm.Paddock}"));
+        for (var i = 0; i < start.Length; i++)
+        {
+            for (var j = i + 1; j < start.Length; j++)
+            {
+                Assert.True(Vector2.Distance(new(start[i].X, start[i].Z), new(start[j].X, start[j].Z)) > 2.5f, $"animals {i} and {j} start on top of each other at {start[i]} and {start[j]}");
+            }
+        }
     }
 
     [Fact]
