@@ -102,6 +102,7 @@ internal static partial class SchoolBuilding
             Slab(shell, floor, level);
             // The corridor is in sight from the stairs and, on the first floor, through the entrance from the yard.
             Corridor(shell, nav, floor, ceiling, level);
+            Halls(floorGroup, floor, level);
             foreach (var room in Plans[level])
             {
                 // The entrance hall's lockers are in sight from the yard, where no floor is shown.
