@@ -53,6 +53,11 @@ internal static partial class SchoolBuilding
         {
             nav.Floor(piece, SchoolRoof);
         }
+        // The deck is coated green, as school roofs that pupils go up to are.
+        foreach (var piece in Inside.Subtract(houses))
+        {
+            g.Top(piece, SchoolRoof + 0.005f, Palette.RoofDeck);
+        }
         // A water tank on legs by the solar panels, in sight from the stairs.
         var tank = new Vector3(193f, SchoolRoof, -37.6f);
         var body = PlanRect.Around(tank.X, tank.Z, 4f, 4f);
@@ -69,11 +74,11 @@ internal static partial class SchoolBuilding
         {
             g.Box(new Vector3(x, SchoolRoof + 0.6f, -35.5f), new Vector3(3.4f, 0.08f, 1.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.4f), Palette.SlateBlue);
         }
-        RoofGarden(g);
+        RoofGarden(g, nav);
     }
 
-    /// <summary>Along the south fence, where pupils eat their lunch on fine days: benches facing the roof between planters of flowers.</summary>
-    private static void RoofGarden(TownGroup g)
+    /// <summary>Along the south fence, where pupils eat their lunch on fine days: benches facing the roof between planters of flowers, both walked round.</summary>
+    private static void RoofGarden(TownGroup g, TownNavigation nav)
     {
         var fence = Footprint.MinZ + Outer + 0.1f;
         foreach (var x in new[] { 196.5f, 186.5f, 176.5f })
@@ -81,17 +86,19 @@ internal static partial class SchoolBuilding
             var seat = new Vector3(x, SchoolRoof, fence + 0.45f);
             Props.Place(g, Props.Bench, seat, 0f);
             g.Collide(seat + new Vector3(0f, 0.45f, 0f), new Vector3(1.6f, 0.9f, 0.45f), TownPhysics.Prop);
+            nav.Furniture(PlanRect.Around(seat.X, seat.Z, 1.6f, 0.45f), SchoolRoof);
         }
         var flowers = new[] { Palette.Flower, Palette.SweetsYellow, Palette.Blossom, Palette.Linen };
         foreach (var (from, to) in new[] { (199f, 204f), (189f, 194f), (179f, 184f), (158f, 174f) })
         {
             var planter = new PlanRect(from, fence, to, fence + 0.45f);
             g.SolidBox(planter, SchoolRoof, SchoolRoof + 0.55f, Palette.WoodDark, TownPhysics.Prop);
+            nav.Furniture(planter, SchoolRoof);
             g.Box(planter.Inset(0.06f), SchoolRoof + 0.55f, SchoolRoof + 0.75f, Palette.Hedge);
             var i = 0;
-            for (var x = from + 0.5f; x < to - 0.3f; x += 1.1f)
+            for (var x = from + 0.35f; x < to - 0.2f; x += 0.6f)
             {
-                g.Box(new Vector3(x, SchoolRoof + 0.8f, planter.CenterZ + (i % 2 == 0 ? 0.07f : -0.07f)), new Vector3(0.22f, 0.12f, 0.18f), flowers[i++ % flowers.Length]);
+                g.Box(new Vector3(x, SchoolRoof + 0.78f, planter.CenterZ + (i % 2 == 0 ? 0.09f : -0.09f)), new Vector3(0.14f, 0.08f, 0.14f), flowers[i++ % flowers.Length]);
             }
         }
     }
