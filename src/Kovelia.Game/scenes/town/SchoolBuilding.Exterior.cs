@@ -23,7 +23,8 @@ internal static partial class SchoolBuilding
         var deck = Footprint.Expand(0.1f);
         foreach (var piece in SlabPieces())
         {
-            g.Box(piece, SchoolRoof - 0.5f, SchoolRoof, Palette.Concrete);
+            // Coated green, as school roofs that pupils go up to are.
+            g.Box(piece, SchoolRoof - 0.5f, SchoolRoof, Palette.RoofDeck);
             g.Collide(piece, SchoolRoof - 0.5f, SchoolRoof, TownPhysics.Roof);
         }
         g.Box(new PlanRect(deck.MinX, deck.MinZ, deck.MaxX, deck.MinZ + Outer + 0.1f), SchoolRoof - 0.8f, SchoolRoof + 0.5f, Palette.Concrete);
@@ -52,11 +53,6 @@ internal static partial class SchoolBuilding
         foreach (var piece in Inside.Inset(m).Subtract(houses.Select(h => h.Expand(m, 0f))))
         {
             nav.Floor(piece, SchoolRoof);
-        }
-        // The deck is coated green, as school roofs that pupils go up to are.
-        foreach (var piece in Inside.Subtract(houses))
-        {
-            g.Top(piece, SchoolRoof + 0.005f, Palette.RoofDeck);
         }
         // A water tank on legs by the solar panels, in sight from the stairs.
         var tank = new Vector3(193f, SchoolRoof, -37.6f);
@@ -98,7 +94,7 @@ internal static partial class SchoolBuilding
             var i = 0;
             for (var x = from + 0.35f; x < to - 0.2f; x += 0.6f)
             {
-                g.Box(new Vector3(x, SchoolRoof + 0.78f, planter.CenterZ + (i % 2 == 0 ? 0.09f : -0.09f)), new Vector3(0.14f, 0.08f, 0.14f), flowers[i++ % flowers.Length]);
+                g.Top(PlanRect.Around(x, planter.CenterZ + (i % 2 == 0 ? 0.08f : -0.08f), 0.16f, 0.16f), SchoolRoof + 0.755f, flowers[i++ % flowers.Length]);
             }
         }
     }
