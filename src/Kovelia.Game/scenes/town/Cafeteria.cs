@@ -65,11 +65,67 @@ internal static class Cafeteria
         {
             g.Box(new Vector3(counter.CenterX, CafeteriaFloor + 1.05f, z), new Vector3(0.45f, 0.12f, 0.35f), Palette.SweetsYellow);
         }
-        g.Box(new Vector3(inside.MaxX - 0.05f, CafeteriaFloor + 2.2f, 42f), new Vector3(0.05f, 1.2f, 4f), Palette.Linen);
+        ServingLine(g, inside, counter);
         var serve = new Vector3(counter.MinX - 0.7f, CafeteriaFloor, 42f);
         Spots.Action(g, serve, 90f, ActionObject.ActionType.SetSchoolCafeteria);
 
         // Between the tables the floor is walkable (the tables are cut out of it), but not behind the counter.
         nav.Floor(new PlanRect(shell.Walk.MinX, shell.Walk.MinZ, counter.MinX - m, shell.Walk.MaxZ), CafeteriaFloor);
+    }
+
+    /// <summary>
+    /// What the hall is for, from its doors: the counter's warm front and glass, the trays stacked
+    /// at its north end, soup pots and bowls on the back counter, the menu on the wall behind with
+    /// the day's dishes, a hanging sign over it all, and the drinks machines in the corners.
+    /// </summary>
+    private static void ServingLine(TownGroup g, PlanRect inside, PlanRect counter)
+    {
+        var floor = CafeteriaFloor;
+        var west = -Vector3.UnitX;
+        g.Face(new Vector3(counter.MinX - 0.035f, floor + 0.45f, counter.CenterZ), west, Vector3.UnitZ, counter.Depth, 0.7f, Palette.WoodLight);
+        g.Face(new Vector3(counter.MinX - 0.04f, floor + 0.72f, counter.CenterZ), west, Vector3.UnitZ, counter.Depth, 0.12f, Palette.SchoolOrange);
+        g.Box(new PlanRect(counter.MinX + 0.1f, counter.MinZ + 0.5f, counter.MinX + 0.13f, counter.MaxZ - 0.5f), floor + 1.15f, floor + 1.55f, Palette.WindowLit with { A = 110 }, SurfaceKind.Clear);
+        for (var i = 0; i < 3; i++)
+        {
+            var stack = new Vector3(counter.CenterX, floor + 1.1f, counter.MaxZ - 0.5f - i * 0.55f);
+            g.Box(stack, new Vector3(0.36f, 0.3f, 0.46f), Palette.CafeBrown);
+            for (var k = 0; k < 3; k++)
+            {
+                g.Face(stack + new Vector3(-0.185f, -0.1f + k * 0.1f, 0f), west, Vector3.UnitZ, 0.46f, 0.02f, Palette.CafeCream);
+            }
+        }
+        var back = new PlanRect(inside.MaxX - 1.8f, inside.MinZ + 3f, inside.MaxX - 0.2f, inside.MaxZ - 3f);
+        for (var z = back.MinZ + 1.5f; z < back.MaxZ - 1f; z += 3f)
+        {
+            g.Cylinder(new Vector3(back.CenterX, floor + 0.9f, z), 0.32f, 0.45f, 8, Palette.Metal, Palette.MetalDark);
+            g.Box(new Vector3(back.CenterX, floor + 0.96f, z + 1.3f), new Vector3(0.5f, 0.12f, 1.2f), Palette.Porcelain);
+        }
+        // The menu: the day's dishes, each a coloured picture and its line of writing.
+        var wall = inside.MaxX - 0.02f;
+        var menu = new Vector3(wall, floor + 2.3f, 42f);
+        g.Box(menu + west * 0.03f, new Vector3(0.06f, 1.7f, 8.2f), Palette.WoodDark);
+        g.Face(menu + west * 0.065f, west, Vector3.UnitZ, 8f, 1.5f, Palette.Blackboard);
+        SignLetters.Write(g, "MENU", menu + west * 0.07f + Vector3.UnitY * 0.45f, west, 0.38f, Palette.Chalk);
+        var dishes = new[] { Palette.SweetsYellow, Palette.Terracotta, Palette.Leaves, Palette.CafeCream, Palette.Lantern, Palette.Fair[2], Palette.Porcelain, Palette.Fair[1] };
+        for (var i = 0; i < dishes.Length; i++)
+        {
+            var z = 45.3f - (i % 4) * 2.2f;
+            var y = floor + 2.2f - (i / 4) * 0.5f;
+            g.Face(new Vector3(wall - 0.07f, y, z + 0.5f), west, Vector3.UnitZ, 0.6f, 0.4f, dishes[i]);
+            g.Face(new Vector3(wall - 0.07f, y, z - 0.4f), west, Vector3.UnitZ, 1f, 0.08f, Palette.Chalk);
+        }
+        // The sign hangs over the counter from two rods.
+        var sign = new Vector3(counter.MinX - 1f, floor + 3.5f, 42f);
+        BuildingKit.Sign(g, "LUNCH", sign, west, 0.48f, Palette.CafeBrown, Palette.SweetsYellow);
+        foreach (var dz in new[] { -1f, 1f })
+        {
+            g.Box(new Vector3(sign.X - 0.06f, (sign.Y + Top - 0.2f) * 0.5f + 0.2f, 42f + dz), new Vector3(0.03f, Top - 0.2f - sign.Y - 0.4f, 0.03f), Palette.MetalDark);
+        }
+        foreach (var z in new[] { inside.MinZ + 0.9f, inside.MinZ + 2f, inside.MaxZ - 0.9f })
+        {
+            var machine = new Vector3(inside.MaxX - 0.45f, floor, z);
+            Props.Place(g, Props.VendingMachine, machine, 270f);
+            g.Collide(machine + new Vector3(0f, 0.9f, 0f), new Vector3(0.7f, 1.8f, 1f), TownPhysics.Prop);
+        }
     }
 }

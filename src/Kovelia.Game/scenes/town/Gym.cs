@@ -42,20 +42,8 @@ internal static class Gym
 
         var inside = shell.Inside;
         var m = TownNavigation.Margin;
-        // The court: lines on the wooden floor.
-        var court = new PlanRect(110f, 23f, 152f, 49f);
-        foreach (var line in court.Outline(0.1f))
-        {
-            g.Top(line, floor + 0.012f, Palette.Marking);
-        }
-        g.Top(new PlanRect(130.95f, court.MinZ, 131.05f, court.MaxZ), floor + 0.012f, Palette.Marking);
-        foreach (var z in new[] { inside.MinZ + 0.2f, inside.MaxZ - 0.2f })
-        {
-            var toward = z < 36f ? 1f : -1f;
-            g.Box(new Vector3(131f, floor + 3.4f, z + toward * 0.6f), new Vector3(1.8f, 1.1f, 0.05f), Palette.Linen);
-            g.Box(new Vector3(131f, floor + 3.05f, z + toward * 1.0f), new Vector3(0.46f, 0.03f, 0.46f), Palette.SweetsRed);
-            g.Box(new Vector3(131f, floor + 3.8f, z + toward * 0.3f), new Vector3(0.12f, 0.12f, 0.6f), Palette.MetalDark);
-        }
+        Court(g, floor);
+        Banners(g, inside, floor);
 
         // The floor is walkable but for the stage and the gallery stair's foot; it goes in before
         // the steps that stand on it, so that they cut it and not the other way round.
@@ -111,6 +99,124 @@ internal static class Gym
             BuildingKit.SlopeCollider(g, new Vector3(98f, floor, zFoot), new Vector3(98f, top, zStage), x1 - x0, 0.4f, TownPhysics.Stairs);
             var toward = MathF.Sign(zStage - zFoot);
             nav.Ramp(new Vector3(98f, floor, zFoot - toward * m), new Vector3(98f, top, zStage + toward * m), x1 - x0 - 2f * m);
+        }
+    }
+
+    /// <summary>
+    /// The court: white boundary lines on the wooden floor, the keys painted in at both ends with
+    /// their circles and three-point arcs, a red volleyball court inside; the main hoop facing down
+    /// the hall from the stage end (hung in front of the stage, as gyms with a stage have it), and
+    /// two hoops on each long wall for the cross courts.
+    /// </summary>
+    private static void Court(TownGroup g, float floor)
+    {
+        var y = floor + 0.012f;
+        var court = new PlanRect(110f, 23f, 152f, 49f);
+        var middle = court.CenterZ;
+        foreach (var line in court.Outline(0.1f))
+        {
+            g.Top(line, y, Palette.Marking);
+        }
+        g.Top(new PlanRect(130.95f, court.MinZ, 131.05f, court.MaxZ), y, Palette.Marking);
+        FloorRing(g, new Vector3(131f, y, middle), 1.8f, 0f, MathF.Tau, 14, Palette.Marking);
+        foreach (var line in new PlanRect(122f, 27.5f, 140f, 44.5f).Outline(0.08f))
+        {
+            g.Top(line, y + 0.001f, Palette.SweetsRed);
+        }
+        foreach (var (end, toward) in new[] { (court.MinX, 1f), (court.MaxX, -1f) })
+        {
+            var key = new PlanRect(MathF.Min(end, end + toward * 5.8f), middle - 2.45f, MathF.Max(end, end + toward * 5.8f), middle + 2.45f);
+            g.Top(key, y + 0.002f, Palette.Track);
+            foreach (var line in key.Outline(0.08f))
+            {
+                g.Top(line, y + 0.003f, Palette.Marking);
+            }
+            var basket = new Vector3(end + toward * 1.6f, y + 0.003f, middle);
+            FloorRing(g, new Vector3(end + toward * 5.8f, y + 0.003f, middle), 1.8f, 0f, MathF.Tau, 12, Palette.Marking);
+            var facing = toward > 0f ? 0f : MathF.PI;
+            FloorRing(g, basket, 6.75f, facing - MathF.PI * 0.5f, facing + MathF.PI * 0.5f, 12, Palette.Marking);
+        }
+        // The main court's hoop hangs from the roof before the stage; the east end's is under the gallery, where nobody looks from it.
+        Hoop(g, new Vector3(court.MinX + 1.2f, floor, middle), Vector3.UnitX, 0f);
+        foreach (var x in new[] { 120f, 142f })
+        {
+            Hoop(g, new Vector3(x, floor, TownPlan.GymHall.MinZ + Shell.Thickness), Vector3.UnitZ, 1.2f);
+            Hoop(g, new Vector3(x, floor, TownPlan.GymHall.MaxZ - Shell.Thickness), -Vector3.UnitZ, 1.2f);
+        }
+    }
+
+    /// <summary>A line painted in an arc round <paramref name="center"/> on the floor, from angle <paramref name="from"/> to <paramref name="to"/> (radians from +x toward +z).</summary>
+    private static void FloorRing(TownGroup g, Vector3 center, float radius, float from, float to, int segments, Rgba32 colour)
+    {
+        const float half = 0.04f;
+        for (var i = 0; i < segments; i++)
+        {
+            var a = from + (to - from) * i / segments;
+            var b = from + (to - from) * (i + 1) / segments;
+            var da = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var db = new Vector3(MathF.Cos(b), 0f, MathF.Sin(b));
+            g.Quad(center + da * (radius - half), center + da * (radius + half), center + db * (radius + half), center + db * (radius - half), Vector3.UnitY, colour);
+        }
+    }
+
+    /// <summary>
+    /// A basketball hoop facing <paramref name="facing"/>, its board <paramref name="reach"/> out
+    /// from the wall over the floor point <paramref name="support"/>, or hung from the roof right
+    /// there when the reach is nothing.
+    /// </summary>
+    private static void Hoop(TownGroup g, Vector3 support, Vector3 facing, float reach)
+    {
+        var across = new Vector3(facing.Z, 0f, facing.X);
+        var board = support + facing * reach + Vector3.UnitY * 3.35f;
+        var size = new Vector3(0.05f, 1.05f, 1.8f);
+        var frame = size + new Vector3(0.02f, 0.1f, 0.1f);
+        Vector3 Turned(Vector3 s) => MathF.Abs(facing.X) > 0.5f ? s : new Vector3(s.Z, s.Y, s.X);
+        g.Box(board, Turned(frame), Palette.SweetsRed);
+        g.Box(board + facing * 0.02f, Turned(size), Palette.Linen);
+        g.Face(board + facing * 0.05f - Vector3.UnitY * 0.2f, facing, across, 0.59f, 0.45f, Palette.SweetsRed);
+        g.Face(board + facing * 0.055f - Vector3.UnitY * 0.2f, facing, across, 0.49f, 0.37f, Palette.Linen);
+        // The rim, orange, and its net.
+        var rim = board + facing * 0.28f - Vector3.UnitY * 0.3f;
+        foreach (var (offset, length, along) in new[] { (0.23f, 0.46f, true), (-0.23f, 0.46f, true), (0.23f, 0.46f, false), (-0.23f, 0.46f, false) })
+        {
+            var at = along ? rim + facing * offset : rim + across * offset;
+            g.Box(at, Turned(along ? new Vector3(0.03f, 0.03f, length) : new Vector3(length, 0.03f, 0.03f)), Palette.Fair[5]);
+        }
+        var top = rim.Y - 0.02f;
+        var low = rim.Y - 0.42f;
+        foreach (var side in new[] { facing, -facing, across, -across })
+        {
+            var side90 = new Vector3(side.Z, 0f, -side.X);
+            var c = new Vector3(rim.X, 0f, rim.Z);
+            g.Quad(c + side * 0.23f + side90 * 0.23f + Vector3.UnitY * top, c + side * 0.23f - side90 * 0.23f + Vector3.UnitY * top, c + side * 0.14f - side90 * 0.14f + Vector3.UnitY * low, c + side * 0.14f + side90 * 0.14f + Vector3.UnitY * low, side, Palette.Linen, SurfaceKind.Thin);
+        }
+        if (reach <= 0f)
+        {
+            g.Box(new Vector3(board.X - facing.X * 0.2f, (board.Y + Eave) * 0.5f, board.Z), new Vector3(0.1f, Eave - board.Y, 0.1f), Palette.MetalDark);
+            g.Box(board - facing * 0.12f + Vector3.UnitY * 0.45f, Turned(new Vector3(0.3f, 0.08f, 0.08f)), Palette.MetalDark);
+        }
+        else
+        {
+            g.Box(((support + board) * 0.5f) with { Y = board.Y + 0.3f }, Turned(new Vector3(reach, 0.1f, 0.08f)), Palette.MetalDark);
+        }
+    }
+
+    /// <summary>Banners of the school's clubs hung high along both long walls, above the windows.</summary>
+    private static void Banners(TownGroup g, PlanRect inside, float floor)
+    {
+        var colours = new[] { Palette.SweetsRed, Palette.SchoolBlue, Palette.SweetsYellow, Palette.SchoolGreen, Palette.SchoolOrange, Palette.SushiNavy };
+        var i = 0;
+        for (var x = 110f; x <= 152f; x += 7f)
+        {
+            foreach (var (z, normal) in new[] { (inside.MinZ + 0.02f, Vector3.UnitZ), (inside.MaxZ - 0.02f, -Vector3.UnitZ) })
+            {
+                var colour = colours[i++ % colours.Length];
+                var at = new Vector3(x, floor + 10.4f, z);
+                g.Face(at, normal, Vector3.UnitX, 2.2f, 4.6f, colour);
+                g.Face(at + normal * 0.005f + Vector3.UnitY * 1.6f, normal, Vector3.UnitX, 2.2f, 0.35f, Palette.Linen);
+                g.Face(at + normal * 0.005f - Vector3.UnitY * 1f, normal, Vector3.UnitX, 1.2f, 1.2f, Palette.Linen);
+                g.Box(at + Vector3.UnitY * 2.35f + normal * 0.04f, new Vector3(2.6f, 0.1f, 0.08f), Palette.WoodDark);
+            }
         }
     }
 

@@ -94,4 +94,14 @@ internal static class Palette
     [
         new(232, 76, 76), new(250, 196, 60), new(76, 170, 232), new(120, 200, 110), new(230, 120, 200), new(250, 140, 60),
     ];
+
+    // The school: one colour for each floor's corridor, its pale tint for the lower walls, the notice boards' cork, the roof's coated deck.
+    public static readonly Rgba32 SchoolGreen = new(82, 156, 100);
+    public static readonly Rgba32 SchoolGreenPale = new(200, 226, 196);
+    public static readonly Rgba32 SchoolBlue = new(70, 124, 196);
+    public static readonly Rgba32 SchoolBluePale = new(200, 216, 238);
+    public static readonly Rgba32 SchoolOrange = new(230, 136, 58);
+    public static readonly Rgba32 SchoolOrangePale = new(248, 216, 178);
+    public static readonly Rgba32 Cork = new(200, 156, 108);
+    public static readonly Rgba32 RoofDeck = new(150, 178, 150);
 }

@@ -23,7 +23,8 @@ internal static partial class SchoolBuilding
         var deck = Footprint.Expand(0.1f);
         foreach (var piece in SlabPieces())
         {
-            g.Box(piece, SchoolRoof - 0.5f, SchoolRoof, Palette.Concrete);
+            // Coated green, as school roofs that pupils go up to are.
+            g.Box(piece, SchoolRoof - 0.5f, SchoolRoof, Palette.RoofDeck);
             g.Collide(piece, SchoolRoof - 0.5f, SchoolRoof, TownPhysics.Roof);
         }
         g.Box(new PlanRect(deck.MinX, deck.MinZ, deck.MaxX, deck.MinZ + Outer + 0.1f), SchoolRoof - 0.8f, SchoolRoof + 0.5f, Palette.Concrete);
@@ -53,17 +54,48 @@ internal static partial class SchoolBuilding
         {
             nav.Floor(piece, SchoolRoof);
         }
-        // A water tank on legs and a row of solar panels.
-        var tank = new Vector3(240f, SchoolRoof, -38f);
-        g.Box(new PlanRect(tank.X - 2f, tank.Z - 2f, tank.X + 2f, tank.Z + 2f), SchoolRoof + 1.2f, SchoolRoof + 3.4f, Palette.Metal);
+        // A water tank on legs by the solar panels, in sight from the stairs.
+        var tank = new Vector3(193f, SchoolRoof, -37.6f);
+        var body = PlanRect.Around(tank.X, tank.Z, 4f, 4f);
+        g.Box(body, SchoolRoof + 1.2f, SchoolRoof + 3.4f, Palette.SchoolBluePale);
+        g.Box(body.Expand(0.05f), SchoolRoof + 3.4f, SchoolRoof + 3.55f, Palette.Linen);
+        g.Face(new Vector3(body.MaxX + 0.01f, SchoolRoof + 2.3f, tank.Z), Vector3.UnitX, Vector3.UnitZ, body.Depth, 0.08f, Palette.SchoolBlue);
+        g.Face(new Vector3(tank.X, SchoolRoof + 2.3f, body.MinZ - 0.01f), -Vector3.UnitZ, Vector3.UnitX, body.Width, 0.08f, Palette.SchoolBlue);
         foreach (var (dx, dz) in new[] { (-1.8f, -1.8f), (1.8f, -1.8f), (-1.8f, 1.8f), (1.8f, 1.8f) })
         {
             g.Box(new Vector3(tank.X + dx, SchoolRoof + 0.6f, tank.Z + dz), new Vector3(0.15f, 1.2f, 0.15f), Palette.MetalDark);
         }
-        g.Collide(new PlanRect(tank.X - 2f, tank.Z - 2f, tank.X + 2f, tank.Z + 2f), SchoolRoof, SchoolRoof + 3.4f, TownPhysics.Building);
+        g.Collide(body, SchoolRoof, SchoolRoof + 3.55f, TownPhysics.Building);
         for (var x = 150f; x < 190f; x += 4f)
         {
             g.Box(new Vector3(x, SchoolRoof + 0.6f, -35.5f), new Vector3(3.4f, 0.08f, 1.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.4f), Palette.SlateBlue);
+        }
+        RoofGarden(g, nav);
+    }
+
+    /// <summary>Along the south fence, where pupils eat their lunch on fine days: benches facing the roof between planters of flowers, both walked round.</summary>
+    private static void RoofGarden(TownGroup g, TownNavigation nav)
+    {
+        var fence = Footprint.MinZ + Outer + 0.1f;
+        foreach (var x in new[] { 196.5f, 186.5f, 176.5f })
+        {
+            var seat = new Vector3(x, SchoolRoof, fence + 0.45f);
+            Props.Place(g, Props.Bench, seat, 0f);
+            g.Collide(seat + new Vector3(0f, 0.45f, 0f), new Vector3(1.6f, 0.9f, 0.45f), TownPhysics.Prop);
+            nav.Furniture(PlanRect.Around(seat.X, seat.Z, 1.6f, 0.45f), SchoolRoof);
+        }
+        var flowers = new[] { Palette.Flower, Palette.SweetsYellow, Palette.Blossom, Palette.Linen };
+        foreach (var (from, to) in new[] { (199f, 204f), (189f, 194f), (179f, 184f), (158f, 174f) })
+        {
+            var planter = new PlanRect(from, fence, to, fence + 0.45f);
+            g.SolidBox(planter, SchoolRoof, SchoolRoof + 0.55f, Palette.WoodDark, TownPhysics.Prop);
+            nav.Furniture(planter, SchoolRoof);
+            g.Box(planter.Inset(0.06f), SchoolRoof + 0.55f, SchoolRoof + 0.75f, Palette.Hedge);
+            var i = 0;
+            for (var x = from + 0.35f; x < to - 0.2f; x += 0.6f)
+            {
+                g.Top(PlanRect.Around(x, planter.CenterZ + (i % 2 == 0 ? 0.08f : -0.08f), 0.16f, 0.16f), SchoolRoof + 0.755f, flowers[i++ % flowers.Length]);
+            }
         }
     }
 

@@ -60,8 +60,7 @@ internal static partial class SchoolBuilding
         }
         if (room.Sign.Length > 0)
         {
-            var at = new Vector3(room.From + 2.6f, floor + 2.45f, CorridorNorth - 0.3f);
-            BuildingKit.Sign(floorGroup, room.Sign, at, new Vector3(0f, 0f, -1f), 0.16f, Palette.Linen, Palette.MetalDark);
+            ClassPlate(floorGroup, room, floor, level);
         }
         switch (room.Kind)
         {

@@ -57,7 +57,7 @@ internal static partial class SchoolBuilding
         BuildingKit.Windows(g, false, Footprint.MaxX, 1f, Footprint.MinZ + 1f, Footprint.MaxZ - 1f, floor, WindowStyle.House);
     }
 
-    /// <summary>The corridor: its floor, the wall to the rooms with a doorway at each end of every room, and the walkable strip.</summary>
+    /// <summary>The corridor: its floor, the wall to the rooms with a doorway at each end of every room, and the walkable strip; what dresses it is the floor's (see <see cref="Halls"/>).</summary>
     private static void Corridor(TownGroup g, TownNavigation nav, float floor, float ceiling, int level)
     {
         g.Top(new PlanRect(WestInside, CorridorSouth, EastInside, CorridorNorth), floor + 0.01f, Palette.FloorTile);
@@ -79,26 +79,11 @@ internal static partial class SchoolBuilding
         {
             var mine = doors.Where(d => d.From >= from && d.To <= to).ToList();
             BuildingKit.WallX(g, CorridorWallZ, from, to, floor, ceiling, Palette.WallCream, mine, Inner);
-            foreach (var door in mine)
-            {
-                BuildingKit.DoorFrame(g, true, CorridorWallZ, door, floor, Inner, Palette.Wood);
-            }
             // High windows over the doors, as Japanese classrooms have toward the corridor.
             BuildingKit.Windows(g, true, CorridorNorth, -1f, from + 0.5f, to - 0.5f, floor + 1.6f, new WindowStyle(0.8f, 1.1f, 1.4f, 0.8f, Palette.WindowLit, Palette.Wood), mine);
             BuildingKit.Windows(g, true, RoomsSouth, 1f, from + 0.5f, to - 0.5f, floor + 1.6f, new WindowStyle(0.8f, 1.1f, 1.4f, 0.8f, Palette.WindowLit, Palette.Wood), mine);
         }
         var m = TownNavigation.Margin;
         nav.Floor(new PlanRect(WestInside, CorridorSouth, EastInside, CorridorNorth).Inset(m), floor);
-        // The floor's number at both ends of the corridor.
-        var number = $"{level + 1}F";
-        var middle = (CorridorSouth + CorridorNorth) * 0.5f;
-        BuildingKit.Sign(g, number, new Vector3(WestInside, floor + 1.7f, middle), Vector3.UnitX, 0.7f, Palette.SlateBlue, Palette.Linen);
-        BuildingKit.Sign(g, number, new Vector3(EastInside, floor + 1.7f, middle), -Vector3.UnitX, 0.7f, Palette.SlateBlue, Palette.Linen);
-        // Small corridor notices and fire extinguishers give the walls some life.
-        for (var x = 140f; x < EastInside; x += 24f)
-        {
-            g.Box(new Vector3(x, floor + 1.5f, CorridorSouth + 0.02f), new Vector3(1.2f, 0.8f, 0.03f), Palette.Linen);
-            g.Box(new Vector3(x + 4f, floor + 0.3f, CorridorSouth + 0.15f), new Vector3(0.18f, 0.5f, 0.18f), Palette.SweetsRed);
-        }
     }
 }

@@ -8,7 +8,7 @@ namespace Kovelia.Game.Scenes.Town;
 /// end, the staff room on the second floor, music and art on the third), two switchback stairs
 /// from the first floor to the walkable roof, and the entrance hall facing the yard. The shell
 /// (outer walls, slabs, stairs, roof, the corridors, every wall and floor of the rooms) is always
-/// drawn, so that hiding a floor never opens a hole; each floor's signs and furniture are the
+/// drawn, so that hiding a floor never opens a hole; each floor's signs, corridor fittings and furniture are the
 /// groups "object_1F", "object_2F" and "object_3F" that the floor switch shows and hides, and
 /// within them each room's furniture is drawn only while the avatar is near the room.
 /// </summary>
@@ -102,6 +102,7 @@ internal static partial class SchoolBuilding
             Slab(shell, floor, level);
             // The corridor is in sight from the stairs and, on the first floor, through the entrance from the yard.
             Corridor(shell, nav, floor, ceiling, level);
+            Halls(floorGroup, floor, level);
             foreach (var room in Plans[level])
             {
                 // The entrance hall's lockers are in sight from the yard, where no floor is shown.
