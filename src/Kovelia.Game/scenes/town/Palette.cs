@@ -94,4 +94,10 @@ internal static class Palette
     [
         new(232, 76, 76), new(250, 196, 60), new(76, 170, 232), new(120, 200, 110), new(230, 120, 200), new(250, 140, 60),
     ];
+
+    // The homes and the police station.
+    public static readonly Rgba32 PatrolBlack = new(34, 36, 42);
+    public static readonly Rgba32 WallApricot = new(242, 208, 172);
+    public static readonly Rgba32 WallSage = new(208, 222, 200);
+    public static readonly Rgba32 Mailbox = new(196, 64, 52);
 }
