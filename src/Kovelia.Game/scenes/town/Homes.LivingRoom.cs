@@ -45,6 +45,12 @@ internal static partial class Homes
         g.Sphere(new Vector3(x + 0.3f, table + 0.14f, z), 0.1f, 2, 6, Palette.Fair[5]);
         g.Box(new Vector3(x + 0.1f, table + 0.006f, z + 0.18f), new Vector3(0.22f, 0.012f, 0.3f), Palette.Fair[0]);
 
+        // The light over the rug, a school bag dropped by the sofa and a floor cushion by the bookcase.
+        g.Cylinder(new Vector3(x, floor + 2.52f, back - 2.4f), 0.4f, 0.08f, 8, Palette.LanternGlow, kind: SurfaceKind.NightLight);
+        g.Box(new Vector3(x - 1.35f, floor + 0.2f, back - 3.9f), new Vector3(0.42f, 0.4f, 0.16f), 10f, Palette.SushiNavy);
+        g.Box(new Vector3(x - 1.35f, floor + 0.43f, back - 3.9f), new Vector3(0.2f, 0.06f, 0.04f), 10f, Palette.WoodDark);
+        g.Box(new Vector3(x - 3.9f, floor + 0.04f, back - 1.3f), new Vector3(0.55f, 0.08f, 0.55f), 20f, Palette.Fair[0].Shade(0.8f));
+
         // A reading lamp by the plant in the corner.
         var lamp = new Vector3(inside.MinX + 0.6f, floor, back - 1.5f);
         g.Cylinder(lamp, 0.03f, 1.45f, 4, Palette.MetalDark);

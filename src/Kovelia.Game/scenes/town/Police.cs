@@ -30,6 +30,14 @@ internal static class Police
         // The canopy's blue edge carries the station's full name, read from the forecourt.
         g.Box(new PlanRect(main.MinX - 2.26f, front - 2.55f, main.MinX - 2.2f, front + 2.55f), Plateau + 2.72f, Plateau + 3.18f, Palette.PoliceBlue);
         SignLetters.Write(g, "KOVELIA POLICE", new Vector3(main.MinX - 2.27f, Plateau + 2.95f, front), -Vector3.UnitX, 0.22f, Palette.Linen);
+        // Planters either side of the door.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var planter = PlanRect.Around(main.MinX - 0.55f, front + side * 3.6f, 0.7f, 1.6f);
+            g.SolidBox(planter, Plateau, Plateau + 0.5f, Palette.Concrete, TownPhysics.Prop);
+            g.Box(planter.Inset(0.06f), Plateau + 0.5f, Plateau + 0.85f, Palette.Hedge);
+            nav.Obstacle(planter.Expand(TownNavigation.Margin));
+        }
         PatrolCar(g, nav, new Vector3(main.MinX - 3.4f, Plateau, front - 7f));
 
         var wing = PoliceWing;
