@@ -12,21 +12,32 @@ namespace Kovelia.Game.Scenes.Town;
 /// houses of the students who live in town along the lane and North Avenue, each with its front
 /// door facing the doorstep the place table gives for it.
 /// </summary>
-internal static class Homes
+internal static partial class Homes
 {
     public const string Path = "Homes";
 
     private const float HouseWidth = 12f;
     private const float HouseDepth = 12f;
 
+    /// <summary>How a home looks from the street: its colours, whether it has an upper storey with a balcony, its roof.</summary>
+    private readonly record struct HomeLook(Rgba32 Wall, Rgba32 Roof, bool Upstairs, bool HipRoof, Rgba32 Parapet);
+
+    /// <summary>Where a built home's rooms lie, for what is put in and round it afterwards.</summary>
+    private readonly record struct HomeRooms(PlanRect Plan, PlanRect Inside, float BackWall, float DoorX, float Floor);
+
     public static void Build(TownModel model)
     {
         var g = model.Group(Path);
         var nav = model.Navigation;
-        Home(g, nav, PlayerHome, Palette.WallCream, Palette.Terracotta, "HOME");
+        var home = Home(g, nav, PlayerHome, new HomeLook(Palette.WallCream, Palette.Terracotta, Upstairs: true, HipRoof: false, Palette.Linen));
+        BuildingKit.Sign(g, "HOME", new Vector3(PlayerHome.CenterX + 1.8f, HomeFloor + 1.6f, PlayerHome.MinZ), -Vector3.UnitZ, 0.14f, Palette.WoodDark, Palette.Linen);
+        LivedIn(g, home);
         // Warm walls: the sun only grazes the fronts, which face south, and cool colours there read as office grey.
-        Home(g, nav, Friend1Home, Palette.HouseWalls[1], Palette.SlateBlue, "");
-        Home(g, nav, Friend2Home, Palette.HouseWalls[3], Palette.RoofGreen, "");
+        // The friends' homes stand back behind front gardens, low enough for the roof to show from the street.
+        var friend1 = Home(g, nav, Friend1Home, new HomeLook(Palette.WallApricot, Palette.HouseRoofs[3], Upstairs: false, HipRoof: false, Palette.Linen));
+        Friend1Garden(g, nav, friend1, SchoolLane.MaxZ + 0.15f);
+        var friend2 = Home(g, nav, Friend2Home, new HomeLook(Palette.WallSage, Palette.Slate, Upstairs: true, HipRoof: true, Palette.WallSage.Shade(0.9f)));
+        Friend2Garden(g, nav, friend2, NorthAvenue.MaxZ + SidewalkWidth);
 
         for (var i = 0; i < LaneHouseCentresX.Length; i++)
         {
@@ -80,41 +91,32 @@ internal static class Homes
     /// A home the player goes into: a storey and a half on a low floor, the door in the middle of
     /// the south wall, a living room at the front and a bedroom, toilet and bath behind a wall.
     /// </summary>
-    private static void Home(TownGroup g, TownNavigation nav, PlanRect plan, Rgba32 wall, Rgba32 roof, string name)
+    private static HomeRooms Home(TownGroup g, TownNavigation nav, PlanRect plan, HomeLook look)
     {
+        var wall = look.Wall;
+        var roof = look.Roof;
         var floor = HomeFloor;
         var ceiling = floor + 2.6f;
         var door = new Doorway(Side.South, plan.CenterX, 1.2f);
         var shell = Shell.Build(g, nav, plan, Plateau, floor, ceiling, wall, Palette.Floor, [door], WindowStyle.House);
         var inside = shell.Inside;
         var m = TownNavigation.Margin;
-        // Upper storey: closed, seen from outside only; its floor is the ceiling inside.
-        var upper = plan;
         g.Box(inside, ceiling, ceiling + 0.2f, Palette.Ceiling);
         g.Collide(inside, ceiling, ceiling + 0.2f, TownPhysics.Ceiling);
-        g.Box(upper, ceiling + 0.2f, ceiling + 2.8f, wall);
-        g.Collide(upper, ceiling + 0.2f, ceiling + 2.8f, TownPhysics.Building);
-        foreach (var (alongX, line, outward, from, to) in new[]
+        if (look.Upstairs)
         {
-            (true, plan.MinZ, -1f, plan.MinX, plan.MaxX), (true, plan.MaxZ, 1f, plan.MinX, plan.MaxX),
-            (false, plan.MinX, -1f, plan.MinZ, plan.MaxZ), (false, plan.MaxX, 1f, plan.MinZ, plan.MaxZ),
-        })
-        {
-            BuildingKit.Windows(g, alongX, line, outward, from, to, ceiling + 0.2f, WindowStyle.House with { Sill = 0.8f, Head = 1.9f });
+            Upstairs(g, plan, door, ceiling, look);
         }
-        BuildingKit.GableRoof(g, plan, ceiling + 2.8f, 2.6f, 0.7f, roof, wall.Shade(0.96f), ridgeAlongX: true);
-        // A balcony over the door, which also roofs the doorstep: what tells a home from a block of flats or offices.
-        var balcony = new PlanRect(door.Center - 2.6f, plan.MinZ - 1.2f, door.Center + 2.6f, plan.MinZ);
-        g.SolidBox(balcony, ceiling - 0.05f, ceiling + 0.2f, roof, TownPhysics.Roof);
-        var parapetTop = ceiling + 1.2f;
-        g.SolidBox(new PlanRect(balcony.MinX, balcony.MinZ, balcony.MaxX, balcony.MinZ + 0.1f), ceiling + 0.2f, parapetTop, Palette.Linen, TownPhysics.Building);
-        foreach (var x in new[] { balcony.MinX, balcony.MaxX - 0.1f })
+        else
         {
-            g.SolidBox(new PlanRect(x, balcony.MinZ + 0.1f, x + 0.1f, balcony.MaxZ), ceiling + 0.2f, parapetTop, Palette.Linen, TownPhysics.Building);
-        }
-        if (name.Length > 0)
-        {
-            BuildingKit.Sign(g, name, new Vector3(door.Center + 1.8f, floor + 1.6f, plan.MinZ), -Vector3.UnitZ, 0.14f, Palette.WoodDark, Palette.Linen);
+            // One storey under a steep gable to the street, a small canopy over the door.
+            foreach (var band in plan.Outline(Shell.Thickness))
+            {
+                g.SolidBox(band, ceiling, ceiling + 0.2f, wall, TownPhysics.Building);
+            }
+            BuildingKit.GableRoof(g, plan, ceiling + 0.2f, 2.2f, 0.6f, roof, wall.Shade(0.96f), ridgeAlongX: false);
+            BuildingKit.Window(g, true, plan.MinZ, -1f, plan.CenterX, ceiling + 0.6f, WindowStyle.House with { Sill = 0f, Head = 0.8f, Width = 1f });
+            g.SolidBox(new PlanRect(door.Center - 1.3f, plan.MinZ - 0.9f, door.Center + 1.3f, plan.MinZ), floor + 2.35f, floor + 2.47f, roof, TownPhysics.Roof);
         }
 
         // Inside: the wall between the living room and the back rooms, with two doorways.
@@ -141,13 +143,21 @@ internal static class Homes
         var tv = new Vector3(door.Center, floor, back - 0.35f);
         g.Box(new Vector3(tv.X, floor + 0.25f, tv.Z), new Vector3(1.8f, 0.5f, 0.45f), Palette.WoodDark);
         g.Box(new Vector3(tv.X, floor + 0.95f, tv.Z + 0.05f), new Vector3(1.4f, 0.8f, 0.08f), Palette.MetalDark);
-        g.Top(PlanRect.Around(door.Center, back - 2.4f, 3.2f, 2.4f), floor + 0.012f, Palette.Fabric.Shade(1.2f));
+        g.Top(PlanRect.Around(door.Center, back - 2.4f, 3.2f, 2.4f), floor + 0.012f, Palette.Track);
+        g.Top(PlanRect.Around(door.Center, back - 2.4f, 2.8f, 2f), floor + 0.014f, Palette.CafeCream);
         Props.Table(g, PlanRect.Around(door.Center, back - 2.1f, 1.2f, 0.6f), floor, 0.4f, Palette.Wood, Palette.WoodDark);
         var sofa = new Vector3(door.Center, floor, back - 3.5f);
-        Props.Place(g, Props.Sofa, sofa, 180f);
-        Spots.Action(g, sofa + new Vector3(-0.4f, 0f, 0.1f), 180f, ActionObject.ActionType.Sit);
-        Spots.Action(g, sofa + new Vector3(0.4f, 0f, 0.1f), 180f, ActionObject.ActionType.Sit);
-        foreach (var (dx, colour) in new[] { (-2.4f, Palette.Fair[2]), (2.4f, Palette.Fair[3]) })
+        Props.Place(g, Props.Sofa, sofa, 0f);
+        Spots.Action(g, sofa + new Vector3(-0.4f, 0f, -0.1f), 0f, ActionObject.ActionType.Sit);
+        Spots.Action(g, sofa + new Vector3(0.4f, 0f, -0.1f), 0f, ActionObject.ActionType.Sit);
+        // Cushions against the backrest and a throw over it, seen from the door.
+        foreach (var (dx, colour) in new[] { (-0.5f, Palette.SweetsYellow), (0.5f, Palette.Blossom) })
+        {
+            g.Box(sofa + new Vector3(dx, 0.72f, -0.18f), new Vector3(0.42f, 0.4f, 0.12f), colour);
+        }
+        g.Box(sofa + new Vector3(0.15f, 0.92f, -0.32f), new Vector3(0.55f, 0.04f, 0.2f), Palette.Flower);
+        g.Box(sofa + new Vector3(0.15f, 0.7f, -0.415f), new Vector3(0.55f, 0.44f, 0.03f), Palette.Flower);
+        foreach (var (dx, colour) in new[] { (-2.4f, Palette.Fair[2]), (2.9f, Palette.Fair[3]) })
         {
             g.Box(new Vector3(door.Center + dx, floor + 1.6f, back - 0.08f), new Vector3(0.9f, 0.6f, 0.04f), Palette.WoodDark);
             g.Box(new Vector3(door.Center + dx, floor + 1.6f, back - 0.11f), new Vector3(0.78f, 0.48f, 0.02f), colour);
@@ -179,5 +189,43 @@ internal static class Homes
         g.Box(tub, floor, floor + 0.55f, Palette.Porcelain);
         g.Top(tub.Inset(0.1f), floor + 0.5f, Palette.BathWater, SurfaceKind.Clear);
         g.Collide(tub, floor, floor + 0.55f, TownPhysics.Prop);
+        return new HomeRooms(plan, inside, back, door.Center, floor);
     }
+
+    /// <summary>
+    /// The upper storey: closed, seen from outside only, its floor the ceiling inside, and a
+    /// balcony over the door, which also roofs the doorstep: what tells a home from a block of
+    /// flats or offices.
+    /// </summary>
+    private static void Upstairs(TownGroup g, PlanRect plan, Doorway door, float ceiling, HomeLook look)
+    {
+        g.Box(plan, ceiling + 0.2f, ceiling + 2.8f, look.Wall);
+        g.Collide(plan, ceiling + 0.2f, ceiling + 2.8f, TownPhysics.Building);
+        foreach (var (alongX, line, outward, from, to) in new[]
+        {
+            (true, plan.MinZ, -1f, plan.MinX, plan.MaxX), (true, plan.MaxZ, 1f, plan.MinX, plan.MaxX),
+            (false, plan.MinX, -1f, plan.MinZ, plan.MaxZ), (false, plan.MaxX, 1f, plan.MinZ, plan.MaxZ),
+        })
+        {
+            BuildingKit.Windows(g, alongX, line, outward, from, to, ceiling + 0.2f, WindowStyle.House with { Sill = 0.8f, Head = 1.9f });
+        }
+        if (look.HipRoof)
+        {
+            BuildingKit.HipRoof(g, plan, ceiling + 2.8f, 2.4f, 0.8f, look.Roof);
+        }
+        else
+        {
+            BuildingKit.GableRoof(g, plan, ceiling + 2.8f, 2.6f, 0.7f, look.Roof, look.Wall.Shade(0.96f), ridgeAlongX: true);
+        }
+        var balcony = Balcony(plan, door.Center);
+        g.SolidBox(balcony, ceiling - 0.05f, ceiling + 0.2f, look.Roof, TownPhysics.Roof);
+        var parapetTop = ceiling + 1.2f;
+        g.SolidBox(new PlanRect(balcony.MinX, balcony.MinZ, balcony.MaxX, balcony.MinZ + 0.1f), ceiling + 0.2f, parapetTop, look.Parapet, TownPhysics.Building);
+        foreach (var x in new[] { balcony.MinX, balcony.MaxX - 0.1f })
+        {
+            g.SolidBox(new PlanRect(x, balcony.MinZ + 0.1f, x + 0.1f, balcony.MaxZ), ceiling + 0.2f, parapetTop, look.Parapet, TownPhysics.Building);
+        }
+    }
+
+    private static PlanRect Balcony(PlanRect plan, float doorX) => new(doorX - 2.6f, plan.MinZ - 1.2f, doorX + 2.6f, plan.MinZ);
 }

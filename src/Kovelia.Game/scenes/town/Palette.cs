@@ -104,4 +104,10 @@ internal static class Palette
     public static readonly Rgba32 SchoolOrangePale = new(248, 216, 178);
     public static readonly Rgba32 Cork = new(200, 156, 108);
     public static readonly Rgba32 RoofDeck = new(150, 178, 150);
+
+    // The homes and the police station.
+    public static readonly Rgba32 PatrolBlack = new(34, 36, 42);
+    public static readonly Rgba32 WallApricot = new(242, 208, 172);
+    public static readonly Rgba32 WallSage = new(208, 222, 200);
+    public static readonly Rgba32 Mailbox = new(196, 64, 52);
 }

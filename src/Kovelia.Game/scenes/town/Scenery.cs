@@ -21,7 +21,7 @@ internal static class Scenery
     /// <summary>Where nothing may be put: the districts, with room to walk round them.</summary>
     private static readonly PlanRect[] Reserved =
     [
-        SchoolYardArea, MainGround, OnsenHillBase, PoliceMain, PoliceWing, new(-286f, 46f, -255f, 80f),
+        SchoolYardArea, MainGround, OnsenHillBase, PoliceMain, PoliceWing, new(PoliceWing.MinX, 46f, PoliceMain.MinX, 80f),
         SweetsShop, RestaurantShop, IzakayaShop, CafeShop, SushiShop, PlayerHome, Friend1Home, Friend2Home,
         new(86f, 84.5f, 300f, 100f), new(92f, 122.5f, 220f, 140f), new(40f, -45f, 60f, 75f), new(72f, 122.5f, 93f, 148f),
         Park,

@@ -23,6 +23,15 @@ internal static class SchoolGrounds
     /// </summary>
     private const float FrontFenceHeight = 1f;
 
+    /// <summary>
+    /// Where the front fence turns back from the lane east of the gate, out of the side of the
+    /// view from the gate and from the friend's house, and where it runs on behind the verge
+    /// (see <see cref="Fences"/>).
+    /// </summary>
+    private const float EastFenceX = GateX + GateHalfWidth + 3.5f;
+
+    private const float EastFenceZ = 72f;
+
     public static void Build(TownModel model)
     {
         var g = model.Group(Path);
@@ -94,17 +103,26 @@ internal static class SchoolGrounds
         g.Sphere(new Vector3(GateX + 12.9f, y + 9.2f, -20f + 0.01f), 0.35f, 3, 8, Palette.SweetsRed);
     }
 
-    /// <summary>A steel mesh fence round the grounds, open at the front gate.</summary>
+    /// <summary>
+    /// A steel mesh fence round the grounds, open at the front gate. East of the gate it stands
+    /// back behind the cherry trees, leaving a grass verge along the lane: the friend's house and
+    /// the sushi shop across the lane are looked at from there, and a fence between the camera and
+    /// the player would cross the whole view.
+    /// </summary>
     private static void Fences(TownGroup g, TownNavigation nav, PlanRect r, float y)
     {
+        var east = EastFenceX;
         var runs = new[]
         {
             (new Vector3(r.MinX, y, r.MinZ), new Vector3(r.MaxX, y, r.MinZ), FenceHeight),
             (new Vector3(r.MinX, y, r.MinZ), new Vector3(r.MinX, y, r.MaxZ), FenceHeight),
-            (new Vector3(r.MaxX, y, r.MinZ), new Vector3(r.MaxX, y, r.MaxZ), FenceHeight),
+            (new Vector3(r.MaxX, y, r.MinZ), new Vector3(r.MaxX, y, EastFenceZ), FenceHeight),
             (new Vector3(r.MinX, y, r.MaxZ), new Vector3(GateX - GateHalfWidth, y, r.MaxZ), FrontFenceHeight),
-            (new Vector3(GateX + GateHalfWidth, y, r.MaxZ), new Vector3(r.MaxX, y, r.MaxZ), FrontFenceHeight),
+            (new Vector3(GateX + GateHalfWidth, y, r.MaxZ), new Vector3(east, y, r.MaxZ), FrontFenceHeight),
+            (new Vector3(east, y, r.MaxZ), new Vector3(east, y, EastFenceZ), FrontFenceHeight),
+            (new Vector3(east, y, EastFenceZ), new Vector3(r.MaxX, y, EastFenceZ), FrontFenceHeight),
         };
+        g.Top(new PlanRect(east + 0.1f, EastFenceZ + 0.1f, r.MaxX, r.MaxZ), y + 0.015f, Palette.Grass);
         foreach (var (from, to, height) in runs)
         {
             Props.Fence(g, from, to, height, Palette.RoofGreen, 2.5f);
@@ -127,11 +145,12 @@ internal static class SchoolGrounds
             g.Box(new Vector3(x, y + 2.25f, GateZ), new Vector3(0.95f, 0.1f, 0.95f), Palette.Plinth);
         }
         BuildingKit.Sign(g, "KOVELIA HIGH", new Vector3(GateX + GateHalfWidth + 0.4f, y + 1.5f, GateZ + 0.4f), Vector3.UnitZ, 0.09f, Palette.Linen, Palette.MetalDark);
-        // The gate leaf stands open, slid behind the fence east of the opening.
+        // The gate leaf stands open, swung back against the fence east of the opening.
         var leaf = FrontFenceHeight - 0.1f;
-        g.Box(new Vector3(GateX + GateHalfWidth + 4f, y + 0.05f + leaf * 0.5f, GateZ - 0.5f), new Vector3(6.5f, leaf, 0.08f), Palette.Metal);
-        g.Box(new Vector3(GateX + GateHalfWidth + 4f, y + 0.05f + leaf, GateZ - 0.5f), new Vector3(6.5f, 0.08f, 0.12f), Palette.MetalDark);
-        g.Collide(new Vector3(GateX + GateHalfWidth + 4f, y + FrontFenceHeight * 0.5f, GateZ - 0.5f), new Vector3(6.5f, FrontFenceHeight, 0.12f), TownPhysics.Prop);
+        var at = new Vector3(EastFenceX - 0.5f, y, GateZ - 4f);
+        g.Box(at + new Vector3(0f, 0.05f + leaf * 0.5f, 0f), new Vector3(0.08f, leaf, 6.5f), Palette.Metal);
+        g.Box(at + new Vector3(0f, 0.05f + leaf, 0f), new Vector3(0.12f, 0.08f, 6.5f), Palette.MetalDark);
+        g.Collide(at + new Vector3(0f, FrontFenceHeight * 0.5f, 0f), new Vector3(0.12f, FrontFenceHeight, 6.5f), TownPhysics.Prop);
     }
 
     private static void BicycleShed(TownGroup g, TownNavigation nav, PlanRect shed, float y)

@@ -46,11 +46,11 @@ internal static class TownPlan
     public static readonly PlanRect ConvenienceStore = new(-44f, -154f, -20f, -142f);
 
     public static readonly PlanRect PlayerHome = new(132f, 86f, 148f, 100f);
-    public static readonly PlanRect Friend1Home = new(206f, 86f, 220f, 98f);
-    public static readonly PlanRect Friend2Home = new(273f, 128f, 288f, 140f);
+    public static readonly PlanRect Friend1Home = new(206f, 88f, 220f, 100f);
+    public static readonly PlanRect Friend2Home = new(273f, 131f, 288f, 143f);
     public const float HomeFloor = 9.5f;
 
-    public static readonly PlanRect PoliceMain = new(-255f, 46f, -233.5f, 78f);
+    public static readonly PlanRect PoliceMain = new(-250f, 46f, -233.5f, 78f);
     public static readonly PlanRect PoliceWing = new(-286f, 30f, -258f, 48f);
 
     public static readonly PlanRect OnsenHillBase = new(-80f, 158f, 30f, 214f);
