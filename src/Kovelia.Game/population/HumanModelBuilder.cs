@@ -265,7 +265,8 @@ public static partial class HumanModelBuilder
                     case OutfitEntry.SleeveStyle.Short:
                         var sleeveLength = upperArm * 0.55f;
                         arm.Box(new Vector3(0f, sleeveLength / 2f, 0f), new Vector3(thickness * 1.12f, sleeveLength + 0.02f, thickness * 1.12f), sleeve);
-                        arm.Box(new Vector3(0f, upperArm / 2f + 0.01f, 0f), new Vector3(thickness * 0.88f, upperArm, thickness * 0.88f), skin);
+                        // The bare arm's shoulder end lies inside the sleeve.
+                        MeshShapes.OpenBox(arm, new Vector3(0f, upperArm / 2f + 0.01f, 0f), new Vector3(thickness * 0.88f, upperArm, thickness * 0.88f), skin, MeshShapes.BoxFace.Bottom);
                         fore.Box(new Vector3(0f, foreArm / 2f, 0f), new Vector3(thickness * 0.82f, foreArm, thickness * 0.82f), skin);
                         break;
                     case OutfitEntry.SleeveStyle.Wide:
@@ -352,11 +353,12 @@ public static partial class HumanModelBuilder
                     switch (outfit.legStyle)
                     {
                         case OutfitEntry.LegStyle.KneeSocks:
+                            // The shin bone's +y runs down to the ankle: the bare knee's lower end lies inside the sock.
                             lowerLeg.Box(new Vector3(0f, shin * 0.55f, 0f), new Vector3(thickness * 0.86f, shin * 0.9f, thickness * 0.86f), leg);
-                            lowerLeg.Box(new Vector3(0f, shin * 0.06f, 0f), new Vector3(thickness * 0.8f, shin * 0.14f, thickness * 0.8f), skin);
+                            MeshShapes.OpenBox(lowerLeg, new Vector3(0f, shin * 0.06f, 0f), new Vector3(thickness * 0.8f, shin * 0.14f, thickness * 0.8f), skin, MeshShapes.BoxFace.Top);
                             break;
                         case OutfitEntry.LegStyle.Socks:
-                            lowerLeg.Box(new Vector3(0f, shin * 0.4f, 0f), new Vector3(thickness * 0.8f, shin * 0.82f, thickness * 0.8f), skin);
+                            MeshShapes.OpenBox(lowerLeg, new Vector3(0f, shin * 0.4f, 0f), new Vector3(thickness * 0.8f, shin * 0.82f, thickness * 0.8f), skin, MeshShapes.BoxFace.Top);
                             lowerLeg.Box(new Vector3(0f, shin * 0.88f, 0f), new Vector3(thickness * 0.86f, shin * 0.26f, thickness * 0.86f), leg);
                             break;
                         case OutfitEntry.LegStyle.Tights:
