@@ -105,8 +105,8 @@ public static class PeopleSheetSceneBuilder
         // Faces and hands from as near as the game's camera comes to people: heads and shoulders of
         // a dozen of the town, 3 m off, then four bodies whose hands drink, take, shake and hang.
         var faces = new List<RosterEntry>();
-        faces.AddRange(roster.listStudent.Where(e => e.iNo is 0 or 7 or 21 or 23 or 29 or 48 or 52 or 56));
-        faces.AddRange(roster.listTeacher.Where(e => e.iNo is 100 or 110));
+        faces.AddRange(roster.listStudent.Where(e => e.iNo is 0 or 23 or 27 or 32 or 48 or 52 or 56));
+        faces.AddRange(roster.listTeacher.Where(e => e.iNo is 100 or 107 or 110));
         faces.AddRange(roster.listStaff.Take(1));
         faces.AddRange(roster.listPolice.Take(1));
         pages.Add(faces.Select(entry => new Cell(entry.strNameEn, root => Showcase(
