@@ -12,7 +12,7 @@ namespace Kovelia.DevTools.Scenes;
 
 /// <summary>
 /// A developer scene of contact sheets for the people: every kind of model side by side, every
-/// clip on one body, every outfit, hair style, hat and pair of glasses, one page at a time
+/// clip on one body, every outfit, hair style, hat and pair of glasses, faces and hands up close, one page at a time
 /// (<see cref="ContactSheet.ShowSheet"/>). tools/people-sheets.script photographs every page.
 /// </summary>
 public static class PeopleSheetSceneBuilder
@@ -101,6 +101,30 @@ public static class PeopleSheetSceneBuilder
             GlassesBuilder.Build(set, glasses.strName, glasses);
         }))));
         pages.Add(accessories, columns: 7, spacing: new Vector2(0.6f, 0.8f), rise: 0.6f, focusHeight: 1.4f, captionDrop: -1.68f, elevation: 4f);
+
+        // Faces and hands from as near as the game's camera comes to people: heads and shoulders of
+        // a dozen of the town, 3 m off, then four bodies whose hands drink, take, shake and hang.
+        var faces = new List<RosterEntry>();
+        faces.AddRange(roster.listStudent.Where(e => e.iNo is 0 or 23 or 27 or 32 or 48 or 52 or 56));
+        faces.AddRange(roster.listTeacher.Where(e => e.iNo is 100 or 107 or 110));
+        faces.AddRange(roster.listStaff.Take(1));
+        faces.AddRange(roster.listPolice.Take(1));
+        pages.Add(faces.Select(entry => new Cell(entry.strNameEn, root => Showcase(
+            scene.Instantiate(PeopleTemplates.PathOf(entry), root.Transform.Position, root.Transform.Rotation, root)))).ToList(), columns: 6, spacing: new Vector2(0.5f, 0.6f), rise: 0.5f, focusHeight: 1.3f, captionDrop: -0.95f, elevation: 3f, yaw: 168f);
+        var hands = new (string State, OutfitEntry Outfit, HairStyleEntry Hair)[]
+        {
+            ("Item-Drink", model, modelHair),
+            ("Item_Receive", model, modelHair),
+            ("ShakeHands", catalogue.FindOutfit(40) ?? model, bustHair),
+            ("Idle", catalogue.FindOutfit(40) ?? model, bustHair),
+        };
+        pages.Add(hands.Select(pose => new Cell(pose.State, root =>
+        {
+            var body = root.CreateChild(PeopleModels.ModelName);
+            var bones = HumanModelBuilder.Build(body, pose.Outfit, assets.HumanController);
+            HairStyleBuilder.Build(bones[Engine.Animation.HumanoidBone.Head], PeopleModels.HairName, pose.Hair);
+            body.AddComponent(new PoseHold { strState = pose.State, fNormalizedTime = ShowcaseTime(pose.State) });
+        })).ToList(), columns: 4, spacing: new Vector2(0.6f, 1f), rise: 0f, focusHeight: 1.05f, captionDrop: 0.05f, elevation: 2f, yaw: 150f);
     }
 
     /// <summary>Pages of one body per state, <paramref name="perPage"/> to a page, each frozen in its pose.</summary>

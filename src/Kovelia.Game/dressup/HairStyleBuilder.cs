@@ -16,11 +16,14 @@ public static class HairStyleBuilder
     private const float Top = HumanModelBuilder.HeadSize;
     private const float Front = HumanModelBuilder.FaceFront;
 
-    /// <summary>An object named <paramref name="name"/> under <paramref name="parent"/> carrying the style's mesh.</summary>
-    public static SceneObject Build(SceneObject parent, string name, HairStyleEntry entry)
+    /// <summary>
+    /// An object named <paramref name="name"/> under <paramref name="parent"/> carrying the style's
+    /// mesh, in <paramref name="colour"/> ("#RRGGBB") where given, else in the style's own colour.
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, string name, HairStyleEntry entry, string? colour = null)
     {
         var hair = parent.CreateChild(name);
-        var mesh = BuildMesh(entry);
+        var mesh = BuildMesh(entry, string.IsNullOrWhiteSpace(colour) ? entry.strColour : colour);
         if (!mesh.IsEmpty)
         {
             hair.AddComponent(new MeshRenderer { Mesh = mesh.Build() });
@@ -28,10 +31,10 @@ public static class HairStyleBuilder
         return hair;
     }
 
-    private static MeshBuilder BuildMesh(HairStyleEntry entry)
+    private static MeshBuilder BuildMesh(HairStyleEntry entry, string colourText)
     {
         var b = new MeshBuilder();
-        var colour = HumanModelBuilder.Colour(entry.strColour, new Rgba32(42, 33, 28));
+        var colour = HumanModelBuilder.Colour(colourText, new Rgba32(42, 33, 28));
         var shade = colour.Shade(0.82f);
         var tie = HumanModelBuilder.Colour(entry.strAccentColour, colour.Shade(0.6f));
         switch (entry.shape)
@@ -79,7 +82,9 @@ public static class HairStyleBuilder
                 BackHair(b, colour, -0.32f);
                 foreach (var side in Sides)
                 {
-                    b.Box(new Vector3(side * 0.115f, 0.07f, 0.1f), new Vector3(0.04f, 0.14f, 0.05f), shade);
+                    // Side locks; their inner sides lie against the cheeks and their tops inside the cap.
+                    var inner = side < 0f ? MeshShapes.BoxFace.Right : MeshShapes.BoxFace.Left;
+                    MeshShapes.OpenBox(b, new Vector3(side * 0.115f, 0.07f, 0.1f), new Vector3(0.04f, 0.14f, 0.05f), shade, inner | MeshShapes.BoxFace.Top);
                 }
                 break;
             case HairStyleEntry.Shape.Ponytail:
@@ -111,8 +116,9 @@ public static class HairStyleBuilder
                 Fringe(b, shade, 0.22f, 0.19f, 2);
                 foreach (var side in Sides)
                 {
-                    // Two plaits hanging in front of the shoulders, each in two twists and a tie.
-                    b.Box(new Vector3(side * 0.12f, 0.03f, 0.015f), new Vector3(0.05f, 0.12f, 0.05f), colour, Rotations.FromEuler(0f, 45f, 0f));
+                    // Two plaits hanging in front of the shoulders, each in two twists and a tie; the
+                    // top of the upper twist is hidden in the cap.
+                    MeshShapes.OpenBox(b, new Vector3(side * 0.12f, 0.03f, 0.015f), new Vector3(0.05f, 0.12f, 0.05f), colour, MeshShapes.BoxFace.Top, Rotations.FromEuler(0f, 45f, 0f));
                     b.Box(new Vector3(side * 0.12f, -0.09f, 0.035f), new Vector3(0.045f, 0.12f, 0.045f), shade, Rotations.FromEuler(0f, 45f, 0f));
                     MeshShapes.Band(b, new Vector3(side * 0.12f, -0.16f, 0.045f), new Vector3(0.035f, 0.025f, 0.035f), tie);
                 }
@@ -154,7 +160,8 @@ public static class HairStyleBuilder
         var z = Front + 0.006f;
         if (locks <= 1)
         {
-            b.Box(new Vector3(0f, (top + bottom) / 2f, z), new Vector3(width, top - bottom, 0.02f), colour);
+            // One straight band; its back lies inside the forehead.
+            MeshShapes.OpenBox(b, new Vector3(0f, (top + bottom) / 2f, z), new Vector3(width, top - bottom, 0.02f), colour, MeshShapes.BoxFace.Back);
             return;
         }
         var lockWidth = width / locks;
@@ -187,7 +194,10 @@ public static class HairStyleBuilder
         // Built upright from its tip to its root, then laid along the hang.
         var length = hang.Length();
         var middle = new Vector3(0f, length * 0.55f, 0f);
-        MeshShapes.Tube(b, Vector3.Zero, new Vector2(width * 0.25f, width * 0.25f), middle, new Vector2(width * 0.55f, width * 0.5f), 4, colour.Shade(0.9f), capBottom: true);
+        var tip = width * 0.25f;
+        MeshShapes.Tube(b, Vector3.Zero, new Vector2(tip, tip), middle, new Vector2(width * 0.55f, width * 0.5f), 4, colour.Shade(0.9f));
+        // The four-sided tube's end is a square of 1.41 times its corner radius: one quad closes it.
+        b.Face(Vector3.Zero, -Vector3.UnitY, Vector3.UnitX, tip * 1.414f, tip * 1.414f, colour.Shade(0.9f));
         MeshShapes.Tube(b, middle, new Vector2(width * 0.55f, width * 0.5f), new Vector3(0f, length, 0f), new Vector2(width * 0.4f, width * 0.4f), 4, colour);
         MeshShapes.Band(b, new Vector3(0f, length - 0.01f, 0f), new Vector3(width * 0.7f, 0.03f, width * 0.7f), tie);
         b.Transform = Matrix4x4.Identity;

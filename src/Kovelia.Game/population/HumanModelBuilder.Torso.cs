@@ -68,7 +68,9 @@ public static partial class HumanModelBuilder
             {
                 chest.Box(new Vector3(0f, (ChestBottom + ChestTop) / 2f, 0f), new Vector3(chestWidth, ChestTop - ChestBottom, chestDepth), chestColour);
             }
-            belly.Box(new Vector3(0f, (BellyBottom + BellyTop) / 2f, 0f), new Vector3(waistWidth, BellyTop - BellyBottom, waistDepth), bellyColour);
+            // The belly's ends never show: its top is inside the broader chest, and its bottom inside
+            // the pelvis, whose two-sided top closes any gap a bend opens.
+            MeshShapes.OpenBox(belly, new Vector3(0f, (BellyBottom + BellyTop) / 2f, 0f), new Vector3(waistWidth, BellyTop - BellyBottom, waistDepth), bellyColour, MeshShapes.BoxFace.Top | MeshShapes.BoxFace.Bottom);
             var pelvisWidth = MathF.Max(waistWidth, (2f * hipHalfSpread) + (male ? 0.12f : 0.11f));
             var pelvisTop = WaistLine + 0.02f;
             hips.Box(new Vector3(0f, (PelvisBottom + pelvisTop) / 2f, 0f), new Vector3(pelvisWidth, pelvisTop - PelvisBottom, waistDepth), pelvisColour);

@@ -191,34 +191,49 @@ public static partial class HumanModelBuilder
             var head = On(HumanoidBone.Head);
             var center = new Vector3(0f, HeadSize / 2f, 0.01f);
             MeshShapes.BevelBox(head, center, new Vector3(2f * HeadHalfWidth, HeadSize, 2f * HeadHalfDepth), 0.05f, skin);
+            // The bevel under the chin faces the ground, away from the sun: seen from the front it
+            // reads as a grey beard. A chin in front of it keeps the face one lit colour down to the jaw.
+            head.Face(new Vector3(0f, 0.027f, FaceFront + 0.001f), Vector3.UnitZ, Vector3.UnitX, 0.17f, 0.05f, skin);
             // Ears, flat on the sides of the head and half hidden by most hair.
             foreach (var side in Sides)
             {
                 head.Face(new Vector3(side * (HeadHalfWidth + 0.003f), 0.11f, 0f), new Vector3(side, 0f, 0f), Vector3.UnitZ, 0.045f, 0.055f, skin.Shade(0.9f));
             }
+            Face(head);
+            // The neck hangs from the head rather than riding on its own bone: one renderer fewer per
+            // body, and the neck bone turns little. Its ends are hidden in the head and the collar.
+            MeshShapes.Band(head, new Vector3(0f, -0.035f, 0f), new Vector3(0.085f, 0.11f, 0.085f), skin.Shade(0.97f));
+        }
+
+        /// <summary>
+        /// Eyes, brows, mouth and a girl's blush, each one flat quad just in front of the face: big
+        /// dark eyes with a white glint, sized to read from five metres, where a face is a few
+        /// dozen pixels tall. Brows sit low enough to show under most fringes.
+        /// </summary>
+        private void Face(MeshBuilder head)
+        {
             var front = FaceFront + 0.004f;
             var eye = new Rgba32(52, 36, 30);
-            var eyeHeight = male ? 0.045f : 0.055f;
+            var brow = new Rgba32(58, 42, 34);
+            var eyeHeight = male ? 0.047f : 0.056f;
             foreach (var side in Sides)
             {
                 var x = side * 0.05f;
-                head.Face(new Vector3(x, 0.115f, front), Vector3.UnitZ, Vector3.UnitX, 0.034f, eyeHeight, eye);
-                head.Face(new Vector3(x + (side * 0.007f), 0.126f, front + 0.002f), Vector3.UnitZ, Vector3.UnitX, 0.011f, 0.013f, Rgba32.White);
+                head.Face(new Vector3(x, 0.115f, front), Vector3.UnitZ, Vector3.UnitX, 0.036f, eyeHeight, eye);
+                head.Face(new Vector3(x + (side * 0.007f), 0.127f, front + 0.002f), Vector3.UnitZ, Vector3.UnitX, 0.012f, 0.014f, Rgba32.White);
                 if (male)
                 {
-                    head.Face(new Vector3(x, 0.158f, front), Vector3.UnitZ, Vector3.UnitX, 0.046f, 0.01f, new Rgba32(62, 44, 36));
+                    head.Face(new Vector3(x, 0.157f, front), Vector3.UnitZ, new Vector3(1f, -side * 0.08f, 0f), 0.048f, 0.012f, brow);
                 }
                 else
                 {
-                    // Lashes: a dark line over the eye, a little wider than it.
-                    head.Face(new Vector3(x + (side * 0.003f), 0.145f, front + 0.001f), Vector3.UnitZ, Vector3.UnitX, 0.044f, 0.009f, new Rgba32(40, 28, 24));
-                    head.Face(new Vector3(side * 0.083f, 0.082f, front - 0.002f), Vector3.UnitZ, Vector3.UnitX, 0.03f, 0.016f, new Rgba32(240, 160, 160));
+                    // Lashes: a dark line over the eye, a little wider than it; thin brows arch above.
+                    head.Face(new Vector3(x + (side * 0.004f), 0.145f, front + 0.001f), Vector3.UnitZ, Vector3.UnitX, 0.046f, 0.01f, new Rgba32(40, 28, 24));
+                    head.Face(new Vector3(x, 0.164f, front), Vector3.UnitZ, new Vector3(1f, -side * 0.06f, 0f), 0.036f, 0.007f, brow);
+                    head.Face(new Vector3(side * 0.084f, 0.083f, front - 0.002f), Vector3.UnitZ, Vector3.UnitX, 0.032f, 0.017f, new Rgba32(240, 150, 150));
                 }
             }
-            head.Face(new Vector3(0f, 0.06f, front), Vector3.UnitZ, Vector3.UnitX, male ? 0.034f : 0.028f, 0.01f, new Rgba32(190, 90, 90));
-            // The neck hangs from the head rather than riding on its own bone: one renderer fewer per
-            // body, and the neck bone turns little.
-            head.Box(new Vector3(0f, -0.035f, 0f), new Vector3(0.085f, 0.11f, 0.085f), skin.Shade(0.95f));
+            head.Face(new Vector3(0f, 0.058f, front), Vector3.UnitZ, Vector3.UnitX, male ? 0.036f : 0.03f, 0.012f, new Rgba32(176, 76, 80));
         }
 
         private void BuildArms()
@@ -250,7 +265,8 @@ public static partial class HumanModelBuilder
                     case OutfitEntry.SleeveStyle.Short:
                         var sleeveLength = upperArm * 0.55f;
                         arm.Box(new Vector3(0f, sleeveLength / 2f, 0f), new Vector3(thickness * 1.12f, sleeveLength + 0.02f, thickness * 1.12f), sleeve);
-                        arm.Box(new Vector3(0f, upperArm / 2f + 0.01f, 0f), new Vector3(thickness * 0.88f, upperArm, thickness * 0.88f), skin);
+                        // The bare arm's shoulder end lies inside the sleeve.
+                        MeshShapes.OpenBox(arm, new Vector3(0f, upperArm / 2f + 0.01f, 0f), new Vector3(thickness * 0.88f, upperArm, thickness * 0.88f), skin, MeshShapes.BoxFace.Bottom);
                         fore.Box(new Vector3(0f, foreArm / 2f, 0f), new Vector3(thickness * 0.82f, foreArm, thickness * 0.82f), skin);
                         break;
                     case OutfitEntry.SleeveStyle.Wide:
@@ -273,9 +289,41 @@ public static partial class HumanModelBuilder
                         }
                         break;
                 }
-                var palm = On(handBone);
-                palm.Box(new Vector3(0f, 0.045f, 0.005f), new Vector3(0.07f, 0.09f, 0.06f), hand);
+                Mitten(On(handBone), side, hand);
             }
+        }
+
+        /// <summary>
+        /// A hand as a mitten with a thumb, so that a wave, a handshake or a held can reads as a
+        /// hand rather than a block: the fingers as one tapered block from the wrist to the
+        /// knuckles, the thumb on its front at the palm's edge. In the hand bone's axes +y runs to
+        /// the fingertips and +z forward, and the palm faces <paramref name="side"/> along x. The
+        /// wrist ends stay open: they sit inside the cuff and inside the mitten.
+        /// </summary>
+        private static void Mitten(MeshBuilder palm, float side, Rgba32 colour)
+        {
+            const float Length = 0.09f;
+            // Ring radii reach the corners of a four-sided tube: half a side is 0.71 of them.
+            var wrist = new Vector2(0.034f, 0.042f);
+            var knuckles = new Vector2(0.04f, 0.055f);
+            var tip = new Vector3(0f, Length, 0.006f);
+            MeshShapes.Tube(palm, new Vector3(0f, 0f, 0.004f), wrist, tip, knuckles, 4, colour);
+            palm.Face(tip, Vector3.UnitY, Vector3.UnitX, knuckles.X * 1.414f, knuckles.Y * 1.414f, colour.Shade(0.94f));
+            // The thumb leans out and down from the ball of the hand: a wedge whose ridge faces
+            // forward, its root and its back buried in the mitten, so only two slopes and a tip are built.
+            var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.2f);
+            palm.Transform = Matrix4x4.CreateFromQuaternion(lean) * Matrix4x4.CreateTranslation(side * 0.014f, 0.01f, 0.026f);
+            const float ThumbLength = 0.056f;
+            const float Root = 0.02f;
+            const float End = 0.015f;
+            var inside = new Vector3(0f, ThumbLength / 2f, -Root / 3f);
+            var thumb = colour.Shade(0.97f);
+            foreach (var sx in Sides)
+            {
+                MeshShapes.Quad(palm, new Vector3(sx * Root, 0f, -Root), new Vector3(0f, 0f, Root), new Vector3(0f, ThumbLength, End), new Vector3(sx * End, ThumbLength, -End), inside, thumb);
+            }
+            MeshShapes.Triangle(palm, new Vector3(-End, ThumbLength, -End), new Vector3(End, ThumbLength, -End), new Vector3(0f, ThumbLength, End), inside, colour.Shade(0.9f));
+            palm.Transform = Matrix4x4.Identity;
         }
 
         private void BuildLegs()
@@ -305,11 +353,12 @@ public static partial class HumanModelBuilder
                     switch (outfit.legStyle)
                     {
                         case OutfitEntry.LegStyle.KneeSocks:
+                            // The shin bone's +y runs down to the ankle: the bare knee's lower end lies inside the sock.
                             lowerLeg.Box(new Vector3(0f, shin * 0.55f, 0f), new Vector3(thickness * 0.86f, shin * 0.9f, thickness * 0.86f), leg);
-                            lowerLeg.Box(new Vector3(0f, shin * 0.06f, 0f), new Vector3(thickness * 0.8f, shin * 0.14f, thickness * 0.8f), skin);
+                            MeshShapes.OpenBox(lowerLeg, new Vector3(0f, shin * 0.06f, 0f), new Vector3(thickness * 0.8f, shin * 0.14f, thickness * 0.8f), skin, MeshShapes.BoxFace.Top);
                             break;
                         case OutfitEntry.LegStyle.Socks:
-                            lowerLeg.Box(new Vector3(0f, shin * 0.4f, 0f), new Vector3(thickness * 0.8f, shin * 0.82f, thickness * 0.8f), skin);
+                            MeshShapes.OpenBox(lowerLeg, new Vector3(0f, shin * 0.4f, 0f), new Vector3(thickness * 0.8f, shin * 0.82f, thickness * 0.8f), skin, MeshShapes.BoxFace.Top);
                             lowerLeg.Box(new Vector3(0f, shin * 0.88f, 0f), new Vector3(thickness * 0.86f, shin * 0.26f, thickness * 0.86f), leg);
                             break;
                         case OutfitEntry.LegStyle.Tights:

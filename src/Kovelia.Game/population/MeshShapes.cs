@@ -113,6 +113,47 @@ internal static class MeshShapes
         builder.Face(center - new Vector3(0f, 0f, h.Z), -Vector3.UnitZ, Vector3.UnitX, size.X, size.Y, colour);
     }
 
+    /// <summary>The faces of a box, to name those that <see cref="OpenBox"/> leaves out.</summary>
+    [Flags]
+    public enum BoxFace
+    {
+        None = 0,
+        Left = 1,
+        Right = 2,
+        Bottom = 4,
+        Top = 8,
+        Back = 16,
+        Front = 32,
+    }
+
+    /// <summary>
+    /// A box like <see cref="MeshBuilder.Box"/> without the faces in <paramref name="open"/>, for a
+    /// piece whose sides lie buried in the head or in the hair: those cost vertices and never show.
+    /// Left, bottom and back are the −x, −y and −z faces before <paramref name="rotation"/>.
+    /// </summary>
+    public static void OpenBox(MeshBuilder builder, Vector3 center, Vector3 size, Rgba32 colour, BoxFace open, Quaternion? rotation = null)
+    {
+        var r = rotation ?? Quaternion.Identity;
+        var x = Vector3.Transform(Vector3.UnitX, r);
+        var y = Vector3.Transform(Vector3.UnitY, r);
+        var z = Vector3.Transform(Vector3.UnitZ, r);
+        var h = size * 0.5f;
+        void Side(BoxFace face, Vector3 normal, Vector3 across, float width, float height)
+        {
+            if ((open & face) == 0)
+            {
+                builder.Face(center + normal, normal, across, width, height, colour);
+            }
+        }
+
+        Side(BoxFace.Right, x * h.X, z, size.Z, size.Y);
+        Side(BoxFace.Left, -x * h.X, z, size.Z, size.Y);
+        Side(BoxFace.Top, y * h.Y, x, size.X, size.Z);
+        Side(BoxFace.Bottom, -y * h.Y, x, size.X, size.Z);
+        Side(BoxFace.Front, z * h.Z, x, size.X, size.Y);
+        Side(BoxFace.Back, -z * h.Z, x, size.X, size.Y);
+    }
+
     /// <summary>A pyramid of <paramref name="sides"/> faces from a base ring (left open: it sits inside something) up <paramref name="height"/> to a tip.</summary>
     public static void Spike(MeshBuilder builder, Vector3 baseCenter, float radius, float height, int sides, Rgba32 colour)
     {

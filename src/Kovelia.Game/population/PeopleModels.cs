@@ -6,7 +6,7 @@ namespace Kovelia.Game.Population;
 /// <summary>
 /// Builds the body of an inhabitant from its roster entry as a child "Model" of its character
 /// object: a human in the outfit and hair style of the dress-up catalogue the entry names (at its
-/// height and skin), an animal of its kind or a cat in its coat, with its kind's animator.
+/// height, skin and hair colour), an animal of its kind or a cat in its coat, with its kind's animator.
 /// </summary>
 public static class PeopleModels
 {
@@ -47,6 +47,6 @@ public static class PeopleModels
             log.Error($"roster: {entry.strNameEn} (No. {entry.iNo}) has hair style {entry.iHairStyleNo}, which the dress-up catalogue lacks; given hair style {hair.iHairStyleNo} instead");
         }
         var bones = HumanModelBuilder.Build(model, outfit, assets.HumanController, entry.fHeight, entry.strSkinColour);
-        HairStyleBuilder.Build(bones[Engine.Animation.HumanoidBone.Head], HairName, hair);
+        HairStyleBuilder.Build(bones[Engine.Animation.HumanoidBone.Head], HairName, hair, entry.strHairColour);
     }
 }

@@ -3,7 +3,7 @@ namespace Kovelia.Game.Population;
 /// <summary>
 /// One inhabitant of the town as the roster writes it: the identity its <see cref="Character"/>
 /// record carries (type, role, sex, club and team, number, names, hit points, class) and how it
-/// looks (the outfit and hair style it wears, its height and skin, or an animal's kind and coat).
+/// looks (the outfit and hair style it wears, its height, skin and hair colour, or an animal's kind and coat).
 /// </summary>
 public sealed class RosterEntry
 {
@@ -50,6 +50,9 @@ public sealed class RosterEntry
 
     /// <summary>A human's skin; empty keeps the outfit's.</summary>
     public string strSkinColour = "";
+
+    /// <summary>A human's hair colour; empty keeps the hair style's. Two who share a style need not look like twins.</summary>
+    public string strHairColour = "";
 
     public AnimalKind animalKind;
 

@@ -112,6 +112,24 @@ public sealed class RosterTests
     }
 
     [Fact]
+    public void No_two_students_look_like_twins_in_the_same_outfit_hair_style_and_hair_colour()
+    {
+        var catalogue = PeopleStage.Assets.Catalogue;
+        var looks = Roster.listStudent.GroupBy(s =>
+        {
+            var colour = string.IsNullOrWhiteSpace(s.strHairColour) ? catalogue.FindHairStyle(s.iHairStyleNo)?.strColour : s.strHairColour;
+            return (s.iClothesNo, s.iHairStyleNo, colour?.ToUpperInvariant());
+        });
+
+        Assert.All(looks, look => Assert.True(look.Count() == 1, $"students {string.Join(", ", look.Select(s => s.iNo))} look alike: outfit {look.Key.iClothesNo}, hair style {look.Key.iHairStyleNo} in {look.Key.Item3}"));
+    }
+
+    [Fact]
+    public void Every_hair_colour_the_roster_gives_is_a_colour()
+        => Assert.All(Roster.Everyone.Where(e => !string.IsNullOrWhiteSpace(e.strHairColour)), e =>
+            Assert.True(System.Text.RegularExpressions.Regex.IsMatch(e.strHairColour, "^#[0-9A-Fa-f]{6}$"), $"{e.strNameEn} has hair colour '{e.strHairColour}', not #RRGGBB"));
+
+    [Fact]
     public void A_broken_group_file_is_one_error_line_and_empties_only_that_group()
     {
         using var folder = new DataCopy(Roster.DefaultFolder);

@@ -118,6 +118,22 @@ public sealed class TemplateTests
         Assert.True(vertices < 1000, $"outfit {iClothesNo} with its fullest hair has {vertices} vertices");
     }
 
+    [Theory]
+    [MemberData(nameof(Outfits))]
+    public void A_body_in_any_outfit_is_at_most_sixteen_moving_parts_each_on_its_own_bone(int iClothesNo)
+    {
+        var stage = new PeopleStage();
+        stage.Start();
+        var body = stage.Instantiate(CharacterManager.ClothesTemplateFolder + DressUpBuilder.OutfitName(iClothesNo));
+
+        var parts = body.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.SceneObject.Name).ToList();
+
+        // PERF: the renderer places every bone-carried mesh on its own each frame; at lunch some
+        // seventy people sit within sight, so a face, a hand or a garment joins its bone's mesh.
+        Assert.True(parts.Count <= 16, $"outfit {iClothesNo} is {parts.Count} moving parts: {string.Join(", ", parts)}");
+        Assert.Equal(parts.Count, parts.Distinct().Count());
+    }
+
     private static int Vertices(SceneObject root)
         => root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh?.VertexCount ?? 0);
 }
