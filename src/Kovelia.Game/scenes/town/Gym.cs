@@ -104,9 +104,9 @@ internal static class Gym
 
     /// <summary>
     /// The court: white boundary lines on the wooden floor, the keys painted in at both ends with
-    /// their circles and three-point arcs, a red volleyball court inside; the main hoop facing down
-    /// the hall from the stage end (hung in front of the stage, as gyms with a stage have it), and
-    /// two hoops on each long wall for the cross courts.
+    /// their circles and three-point arcs, a red volleyball court inside, and two hoops on each
+    /// long wall for the cross courts. The main court has no hoops of its own: one before the stage
+    /// would stand between the audience and the performers.
     /// </summary>
     private static void Court(TownGroup g, float floor)
     {
@@ -136,12 +136,10 @@ internal static class Gym
             var facing = toward > 0f ? 0f : MathF.PI;
             FloorRing(g, basket, 6.75f, facing - MathF.PI * 0.5f, facing + MathF.PI * 0.5f, 12, Palette.Marking);
         }
-        // The main court's hoop hangs from the roof before the stage; the east end's is under the gallery, where nobody looks from it.
-        Hoop(g, new Vector3(court.MinX + 1.2f, floor, middle), Vector3.UnitX, 0f);
         foreach (var x in new[] { 120f, 142f })
         {
-            Hoop(g, new Vector3(x, floor, TownPlan.GymHall.MinZ + Shell.Thickness), Vector3.UnitZ, 1.2f);
-            Hoop(g, new Vector3(x, floor, TownPlan.GymHall.MaxZ - Shell.Thickness), -Vector3.UnitZ, 1.2f);
+            Hoop(g, new Vector3(x, floor, TownPlan.GymHall.MinZ + Shell.Thickness), Vector3.UnitZ);
+            Hoop(g, new Vector3(x, floor, TownPlan.GymHall.MaxZ - Shell.Thickness), -Vector3.UnitZ);
         }
     }
 
@@ -159,13 +157,10 @@ internal static class Gym
         }
     }
 
-    /// <summary>
-    /// A basketball hoop facing <paramref name="facing"/>, its board <paramref name="reach"/> out
-    /// from the wall over the floor point <paramref name="support"/>, or hung from the roof right
-    /// there when the reach is nothing.
-    /// </summary>
-    private static void Hoop(TownGroup g, Vector3 support, Vector3 facing, float reach)
+    /// <summary>A basketball hoop facing <paramref name="facing"/>, its board on an arm out from the wall over the floor point <paramref name="support"/>.</summary>
+    private static void Hoop(TownGroup g, Vector3 support, Vector3 facing)
     {
+        const float reach = 1.2f;
         var across = new Vector3(facing.Z, 0f, facing.X);
         var board = support + facing * reach + Vector3.UnitY * 3.35f;
         var size = new Vector3(0.05f, 1.05f, 1.8f);
@@ -190,15 +185,7 @@ internal static class Gym
             var c = new Vector3(rim.X, 0f, rim.Z);
             g.Quad(c + side * 0.23f + side90 * 0.23f + Vector3.UnitY * top, c + side * 0.23f - side90 * 0.23f + Vector3.UnitY * top, c + side * 0.14f - side90 * 0.14f + Vector3.UnitY * low, c + side * 0.14f + side90 * 0.14f + Vector3.UnitY * low, side, Palette.Linen, SurfaceKind.Thin);
         }
-        if (reach <= 0f)
-        {
-            g.Box(new Vector3(board.X - facing.X * 0.2f, (board.Y + Eave) * 0.5f, board.Z), new Vector3(0.1f, Eave - board.Y, 0.1f), Palette.MetalDark);
-            g.Box(board - facing * 0.12f + Vector3.UnitY * 0.45f, Turned(new Vector3(0.3f, 0.08f, 0.08f)), Palette.MetalDark);
-        }
-        else
-        {
-            g.Box(((support + board) * 0.5f) with { Y = board.Y + 0.3f }, Turned(new Vector3(reach, 0.1f, 0.08f)), Palette.MetalDark);
-        }
+        g.Box(((support + board) * 0.5f) with { Y = board.Y + 0.3f }, Turned(new Vector3(reach, 0.1f, 0.08f)), Palette.MetalDark);
     }
 
     /// <summary>Banners of the school's clubs hung high along both long walls, above the windows.</summary>
