@@ -39,7 +39,8 @@ public sealed class SaveSlotCrashTests : IDisposable
         for (var round = 0; round < 5; round++)
         {
             var dataFolder = Path.Combine(folder, "data" + round);
-            var killAfter = random.Next(1, Saves - 20);
+            // Within the first half, so the writer is still far from its last save when the line is read.
+            var killAfter = random.Next(1, Saves / 2);
             var saves = Saves.ToString(CultureInfo.InvariantCulture);
             using (var writer = CrashWriterProcess.Start(typeof(SaveSlotCrashTests).Assembly, dataFolder, SaveData.Key(0), files[0], files[1], saves))
             {
