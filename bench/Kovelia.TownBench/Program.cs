@@ -135,12 +135,10 @@ static int Frames(Runtime runtime, int framesPerView, string? shotFolder, bool g
         // From the west end of the hall, a little raised, over the long tables.
         new("cafeteria at lunch", new Vector3(221f, PlaceLayout.CafeteriaFloor, 30f), new Vector3(12f, 55f, 0f), EyeAbove: 2.4f, Lunch: true),
     };
-    GameScenes.RegisterAll(runtime);
     runtime.Scenes.Register("Town", scene => TownBuilder.Build(scene, scene.Create("Main Camera")));
-    using var window = DesktopHost.Open(runtime, new Vector2(1280, 720), out var whyNot, vsync: false);
+    using var window = OpenGameWindow(runtime);
     if (window is null)
     {
-        Console.Error.WriteLine(whyNot);
         return 2;
     }
     var drawing = new TimedRenderer(runtime.Renderer!);
@@ -194,11 +192,9 @@ static int Frames(Runtime runtime, int framesPerView, string? shotFolder, bool g
 // a second of game time to settle (the park's rides load, the camera eases out), then frames timed.
 static int PlaceFrames(Runtime runtime, int framesPerView, string? shotFolder)
 {
-    GameScenes.RegisterAll(runtime);
-    using var window = DesktopHost.Open(runtime, new Vector2(1280, 720), out var whyNot, vsync: false);
+    using var window = OpenGameWindow(runtime);
     if (window is null)
     {
-        Console.Error.WriteLine(whyNot);
         return 2;
     }
     var scene = runtime.LoadScene(GameScenes.GameScene)!;
@@ -211,24 +207,7 @@ static int PlaceFrames(Runtime runtime, int framesPerView, string? shotFolder)
         manager.GoPlace(place);
         manager.thirdPersonController?.LookAlong(NamedPlace.Table[place].Yaw);
         Tick(runtime, 1f, () => false);
-        var times = new List<double>(framesPerView);
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
-        const int warmUp = 30;
-        var start = window.Frames;
-        window.Run(start + framesPerView + warmUp, afterDraw: host =>
-        {
-            var now = clock.Elapsed.TotalMilliseconds;
-            if (host.Frames - start == warmUp && shotFolder is not null)
-            {
-                host.CaptureScreen(Path.Combine(shotFolder, $"place-{place:00}.png"));
-            }
-            if (host.Frames - start > warmUp)
-            {
-                times.Add(now - last);
-            }
-            last = now;
-        });
+        var times = TimeFrames(window, framesPerView, warmUp: 30, shotFolder is null ? null : Path.Combine(shotFolder, $"place-{place:00}.png"));
         var median = Median(times);
         slowest = Math.Min(slowest, 1000 / median);
         var name = place == NamedPlace.Table.Length - 1 ? "School Gate (again)" : NamedPlace.Table[place].English;
@@ -250,11 +229,9 @@ static int SwitchingFrames(Runtime runtime, int framesPerView, string? shotFolde
         new("classroom 1-A", new Vector3(255.2f, PlaceLayout.SchoolFloor1, -37.3f), new Vector3(8f, 90f, 0f)),
         new("amusement park", placeInfo.worpPositionList[23], placeInfo.worpAngleList[23]),
     };
-    GameScenes.RegisterAll(runtime);
-    using var window = DesktopHost.Open(runtime, new Vector2(1280, 720), out var whyNot, vsync: false);
+    using var window = OpenGameWindow(runtime);
     if (window is null)
     {
-        Console.Error.WriteLine(whyNot);
         return 2;
     }
     var drawing = new TimedRenderer(runtime.Renderer!);
@@ -320,16 +297,32 @@ static Measured Measure(Runtime runtime, DesktopHost window, TimedRenderer drawi
     }
     camera.SetPositionAndRotation(view.Eye, rotation);
     var logic = LogicMilliseconds(runtime, camera, view.Eye, rotation, framesPerView);
-    var times = new List<double>(framesPerView);
     var draws = new List<double>(framesPerView);
+    var collections = 0;
+    var times = TimeFrames(
+        window,
+        framesPerView,
+        warmUp: 60,
+        shotPath,
+        everyFrame: () => camera.SetPositionAndRotation(view.Eye, rotation),
+        warmedUp: () => collections = GC.CollectionCount(0),
+        timed: () => draws.Add(drawing.LastMilliseconds));
+    collections = GC.CollectionCount(0) - collections;
+    return new Measured(Median(times), Percentile(times, 0.99), Median(draws), logic, collections, window.Describe());
+}
+
+// Draws warmUp frames and then frames more in the window, and returns how long each of the
+// latter took, ms. everyFrame runs after each frame is drawn; the screenshot is taken and
+// warmedUp runs once the warm-up is over, and timed after each frame that is timed.
+static List<double> TimeFrames(DesktopHost window, int frames, int warmUp, string? shotPath, Action? everyFrame = null, Action? warmedUp = null, Action? timed = null)
+{
+    var times = new List<double>(frames);
     var clock = Stopwatch.StartNew();
     var last = 0.0;
-    const int warmUp = 60;
     var start = window.Frames;
-    var collections = 0;
-    window.Run(start + framesPerView + warmUp, afterDraw: host =>
+    window.Run(start + frames + warmUp, afterDraw: host =>
     {
-        camera.SetPositionAndRotation(view.Eye, rotation);
+        everyFrame?.Invoke();
         var now = clock.Elapsed.TotalMilliseconds;
         if (host.Frames - start == warmUp)
         {
@@ -337,17 +330,29 @@ static Measured Measure(Runtime runtime, DesktopHost window, TimedRenderer drawi
             {
                 host.CaptureScreen(shotPath);
             }
-            collections = GC.CollectionCount(0);
+            warmedUp?.Invoke();
         }
         if (host.Frames - start > warmUp)
         {
             times.Add(now - last);
-            draws.Add(drawing.LastMilliseconds);
+            timed?.Invoke();
         }
         last = now;
     });
-    collections = GC.CollectionCount(0) - collections;
-    return new Measured(Median(times), Percentile(times, 0.99), Median(draws), logic, collections, window.Describe());
+    return times;
+}
+
+// Registers the game's scenes and opens a 1280x720 window without vsync; without a display,
+// says why on standard error and gives null.
+static DesktopHost? OpenGameWindow(Runtime runtime)
+{
+    GameScenes.RegisterAll(runtime);
+    var window = DesktopHost.Open(runtime, new Vector2(1280, 720), out var whyNot, vsync: false);
+    if (window is null)
+    {
+        Console.Error.WriteLine(whyNot);
+    }
+    return window;
 }
 
 static double Median(List<double> samples) => Percentile(samples, 0.5);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kovelia.Engine.Mathematics;
 using Kovelia.Engine.Scenes;
+using Kovelia.Game.Director;
 using Kovelia.Game.Player;
 using Kovelia.Game.Tests.Support;
 
@@ -105,7 +106,7 @@ public sealed class CameraOrbitTests : IDisposable
         run.Run.Advance(1f);
 
         var camera = run.Scene.FindQuietly("/PlayerFollowCamera")!.Transform;
-        var landing = Kovelia.Game.Director.NamedPlace.Table[place];
+        var landing = NamedPlace.Table[place];
         var seen = Rotations.ToEuler(camera.Rotation);
         var toAvatar = run.Feet - camera.Position;
         Assert.Equal(0f, Apart(seen.Y, landing.Yaw), 1);
