@@ -32,7 +32,9 @@ using Kovelia.Game.Scenes.Town;
 //            sound to the sound card, or, on a machine without one, mixes it all the same and lets it go.
 //   places — the game scene's frames at each of the 25 landing points of the place list, reached as
 //            a player reaches them (the place button, the follow camera swung behind the avatar),
-//            with the town's people about: median, 99th percentile and worst frame of each, as one table.
+//            with the town's people about, and at three events (the home room full, the cafeteria
+//            at lunch with everyone eating, the concert): median, 99th percentile and worst frame
+//            of each, as one table.
 //   switching — the game scene's frames in two classrooms, the corridor and the park, each with the
 //            floor switch and the interiors' distance culling on and then off (everything shown).
 // Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|places|switching|all] [frames per view] [screenshot folder] [--sound]
@@ -190,6 +192,8 @@ static int Frames(Runtime runtime, int framesPerView, string? shotFolder, bool g
 
 // Each landing point as the place button leaves it: the avatar put down, the camera behind it;
 // a second of game time to settle (the park's rides load, the camera eases out), then frames timed.
+// Then the school's three busiest events as a player watches them: the home room once the
+// start-up has seated every student, the cafeteria at lunch, the concert from the gym's gallery.
 static int PlaceFrames(Runtime runtime, int framesPerView, string? shotFolder)
 {
     using var window = OpenGameWindow(runtime);
@@ -200,20 +204,41 @@ static int PlaceFrames(Runtime runtime, int framesPerView, string? shotFolder)
     var scene = runtime.LoadScene(GameScenes.GameScene)!;
     var manager = scene.Find("GameManager")!.GetComponent<GameManager>()!;
     Tick(runtime, 10f, () => false);
-    Console.WriteLine("place                  median ms (fps)   99th pct ms   worst ms   the last frame");
+    Console.WriteLine("view                   median ms (fps)   99th pct ms   worst ms   the last frame");
     var slowest = double.MaxValue;
+    var worstP99 = 0.0;
+    void Row(string name, string shot)
+    {
+        Tick(runtime, 1f, () => false);
+        var times = TimeFrames(window, framesPerView, warmUp: 30, shotFolder is null ? null : Path.Combine(shotFolder, shot + ".png"));
+        var median = Median(times);
+        var p99 = Percentile(times, 0.99);
+        slowest = Math.Min(slowest, 1000 / median);
+        worstP99 = Math.Max(worstP99, p99);
+        Console.WriteLine(FormattableString.Invariant($"{name,-22} {median,7:F2} ({1000 / median,3:F0})   {p99,9:F2}   {times.Max(),8:F2}   {window.Describe()}"));
+    }
     for (var place = 0; place < NamedPlace.Table.Length; place++)
     {
         manager.GoPlace(place);
-        manager.thirdPersonController?.LookAlong(NamedPlace.Table[place].Yaw);
-        Tick(runtime, 1f, () => false);
-        var times = TimeFrames(window, framesPerView, warmUp: 30, shotFolder is null ? null : Path.Combine(shotFolder, $"place-{place:00}.png"));
-        var median = Median(times);
-        slowest = Math.Min(slowest, 1000 / median);
-        var name = place == NamedPlace.Table.Length - 1 ? "School Gate (again)" : NamedPlace.Table[place].English;
-        Console.WriteLine(FormattableString.Invariant($"{place,2} {name,-19} {median,7:F2} ({1000 / median,3:F0})   {Percentile(times, 0.99),9:F2}   {times.Max(),8:F2}   {window.Describe()}"));
+        Row($"{place,2} " + (place == NamedPlace.Table.Length - 1 ? "School Gate (again)" : NamedPlace.Table[place].English), $"place-{place:00}");
     }
-    Console.WriteLine(FormattableString.Invariant($"slowest place median: {slowest:F0} fps"));
+    // Each event is waited for to its end: the slowest walker reaches its room within four minutes.
+    const float eventLimit = 240f;
+    var everyone = manager.studentList.Concat(manager.teacherList).ToList();
+    var seated = Tick(runtime, eventLimit, () => manager.studentList.All(static c => c.characterState == Character.CharacterState.Sit));
+    manager.thirdPersonController!.SetPosition(new Vector3(269f, PlaceLayout.SchoolFloor1, -36f), new Vector3(0f, 270f, 0f));
+    manager.thirdPersonController.LookAlong(270f);
+    Row("classroom full", "event-classroom");
+    var lunch = manager.StartSequence(manager.IE_GoCafateriaLunch());
+    var eating = Tick(runtime, eventLimit, () => lunch.IsDone && everyone.All(static c => c.characterMode == Character.CharacterMode.EatLunch));
+    manager.SetSchoolLunch();
+    manager.GoPlace(7);
+    Row($"lunch, {everyone.Count(static c => c.characterMode == Character.CharacterMode.EatLunch)} eating", "event-lunch");
+    var concert = manager.StartSequence(manager.IE_GoGymLive());
+    var gathered = Tick(runtime, eventLimit, () => concert.IsDone && everyone.All(static c => c.characterMode == Character.CharacterMode.GymLive));
+    manager.GoPlace(5);
+    Row("concert", "event-concert");
+    Console.WriteLine(FormattableString.Invariant($"slowest median: {slowest:F0} fps; worst 99th percentile: {worstP99:F2} ms (game time waited: {seated:F0} s for the class, {eating:F0} s for lunch, {gathered:F0} s for the concert)"));
     return 0;
 }
 
