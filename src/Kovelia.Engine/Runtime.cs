@@ -25,6 +25,7 @@ public sealed class Runtime
     private double fixedStepDebt;
     private SceneLoad? pendingLoad;
     private bool inFrame;
+    private Scene? settledScene;
 
     public Runtime(Log? log = null, IClock? clock = null, IRandomSource? random = null)
     {
@@ -206,7 +207,8 @@ public sealed class Runtime
     /// <item>drawing and the immediate-mode GUI, then the screen captures asked for;</item>
     /// <item>sequences waiting for the end of the frame resume;</item>
     /// <item>destroyed objects leave the scene, and a finished scene load replaces the scene;</item>
-    /// <item>the mixer renders the frame's sound and hands it to its outputs.</item>
+    /// <item>the mixer renders the frame's sound and hands it to its outputs;</item>
+    /// <item>after the first frame a scene is drawn, the heap is settled (see <see cref="SettleHeap"/>).</item>
     /// </list>
     /// </summary>
     public void RunFrame(float deltaSeconds)
@@ -237,6 +239,28 @@ public sealed class Runtime
         }
         AdvanceSceneLoad();
         Audio.Advance(Time.DeltaTime);
+        SettleHeap(scene);
+    }
+
+    /// <summary>
+    /// Building a scene and starting its components leaves tens of megabytes of lasting world in
+    /// the young generations, and the first collection that finds them there copies them all: a
+    /// frame of some 30 ms a quarter of a minute into play. Collected at the end of the first
+    /// frame the scene is drawn, which is long anyway, they reach the oldest generation (each
+    /// collection promotes by one) where the player sees no hitch. Headless runs (tests, tools)
+    /// draw nothing to hitch and skip it.
+    /// </summary>
+    private void SettleHeap(Scene? scene)
+    {
+        if (scene is null || scene == settledScene || Renderer is null)
+        {
+            return;
+        }
+        settledScene = scene;
+        for (var generation = 0; generation < GC.MaxGeneration; generation++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
     }
 
     private void StepPhysics(Scene scene)
