@@ -3,21 +3,16 @@ namespace Kovelia.Engine.Rendering;
 /// <summary>
 /// How far from the camera a piece of static geometry is worth drawing. By its size: beyond
 /// <see cref="PerMetreOfRadius"/> times its bounding radius it covers under five pixels of a
-/// 1080-line picture with the town's 60° view, and lies in the haze as well. The distances come
-/// in a few steps, so that pieces of about one size merge into the same batches, and a piece is
-/// always put in the step at or beyond its own distance, never nearer.
+/// 1080-line picture with a 60° view, and lies in the haze as well. The distances come
+/// in a few steps, so that pieces of about one size merge into the same batches (PERF: every
+/// step more splits a cell's batches once more, and at the school seven steps cost a fifth more
+/// draw calls), and a piece is always put in the step at or beyond its own distance, never nearer. A builder may set a
+/// nearer distance where size misleads (<see cref="MeshRenderer.DrawDistance"/>).
 /// </summary>
 public static class DetailDistance
 {
     /// <summary>Metres of distance per metre of bounding radius at which a piece stops being drawn.</summary>
     public const float PerMetreOfRadius = 400f;
-
-    /// <summary>
-    /// Furnishings inside a building. Its painted windows hide them, so they show only through
-    /// its doorways and open fronts, and from this far a doorway frames little more than a dark
-    /// gap; the largest hall (the cafeteria) lies within it seen from any of its ends.
-    /// </summary>
-    public const float Indoors = 48f;
 
     /// <summary>Side of the square cells that geometry seen from afar is merged in.</summary>
     public const float FarCellSize = 32f;
@@ -25,10 +20,10 @@ public static class DetailDistance
     /// <summary>Side of the cells of geometry drawn no farther than <see cref="NearReach"/>.</summary>
     public const float NearCellSize = 16f;
 
-    private const float NearReach = 64f;
+    private const float NearReach = 48f;
 
     /// <summary>The steps a distance is rounded up to; past the last one a piece is drawn as far as anything.</summary>
-    private static readonly float[] Steps = [16f, 24f, 32f, 48f, 64f, 96f, 128f];
+    private static readonly float[] Steps = [24f, 48f, 96f];
 
     /// <summary>The distance for a piece of <paramref name="radius"/> metres, rounded up to a step.</summary>
     public static float BySize(float radius) => Step(radius * PerMetreOfRadius);

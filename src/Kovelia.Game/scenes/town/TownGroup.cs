@@ -20,6 +20,13 @@ internal sealed class TownGroup
     /// <summary>Side of the square cells that geometry seen from afar is gathered in; the renderer merges and culls by the same size.</summary>
     public const float CellSize = DetailDistance.FarCellSize;
 
+    /// <summary>
+    /// How far furnishings inside a building are drawn. The painted windows hide them, so they
+    /// show only through doorways and open fronts, and from farther a doorway frames little more
+    /// than a dark gap; the largest hall, the cafeteria, lies within it from end to end.
+    /// </summary>
+    public const float IndoorsDrawDistance = 48f;
+
     /// <summary>A merged batch holds at most 65,535 vertices; a cell's mesh starts afresh well before.</summary>
     private const int MaxVerticesPerMesh = 60_000;
 
@@ -79,13 +86,13 @@ internal sealed class TownGroup
 
     /// <summary>
     /// Until the returned scope is disposed, what is gathered furnishes the inside of a building
-    /// and is drawn no farther than <see cref="DetailDistance.Indoors"/>: walls, floors and roofs
+    /// and is drawn no farther than <see cref="IndoorsDrawDistance"/>: walls, floors and roofs
     /// stay outside the scope.
     /// </summary>
     public Scope Indoors()
     {
         var scope = new Scope(this, distanceLimit);
-        distanceLimit = MathF.Min(distanceLimit, DetailDistance.Indoors);
+        distanceLimit = MathF.Min(distanceLimit, IndoorsDrawDistance);
         return scope;
     }
 
