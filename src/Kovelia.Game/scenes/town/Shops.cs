@@ -116,21 +116,24 @@ internal static class Shops
         var inside = shell.Inside;
         // A counter along the north wall with stools; low tables on tatami at the back.
         var counter = new PlanRect(inside.MinX + 3.5f, inside.MaxZ - 1.6f, inside.MaxX - 1.5f, inside.MaxZ - 1f);
-        Props.Counter(g, counter, floor, 0.8f, Palette.Wood, Palette.WoodLight);
-        g.Box(new PlanRect(counter.MinX, counter.MaxZ, counter.MaxX, inside.MaxZ), floor, floor + 2f, Palette.WoodDark);
-        for (var x = counter.MinX + 0.6f; x < counter.MaxX - 0.3f; x += 1.1f)
-        {
-            var seat = new Vector3(x, floor, counter.MinZ - 0.5f);
-            Props.Place(g, Props.Chair, seat + new Vector3(0f, 0f, -0.1f), 0f);
-            Spots.Action(g, seat, 0f, ActionObject.ActionType.Izakaya);
-        }
         var tatami = new PlanRect(inside.MinX, inside.MinZ, inside.MinX + 3.2f, inside.MaxZ - 2f);
-        g.Box(tatami, floor, floor + 0.3f, Palette.Tatami);
-        g.Collide(tatami, floor, floor + 0.3f, TownPhysics.Floor);
-        for (var z = tatami.MinZ + 2f; z < tatami.MaxZ - 1f; z += 3f)
+        using (g.Indoors())
         {
-            Props.Table(g, PlanRect.Around(tatami.CenterX, z, 1.2f, 0.9f), floor + 0.3f, 0.35f, Palette.WoodDark, Palette.WoodDark);
-            Spots.Action(g, new Vector3(tatami.CenterX - 1f, floor + 0.3f, z), 90f, ActionObject.ActionType.SitIzakaya);
+            Props.Counter(g, counter, floor, 0.8f, Palette.Wood, Palette.WoodLight);
+            g.Box(new PlanRect(counter.MinX, counter.MaxZ, counter.MaxX, inside.MaxZ), floor, floor + 2f, Palette.WoodDark);
+            for (var x = counter.MinX + 0.6f; x < counter.MaxX - 0.3f; x += 1.1f)
+            {
+                var seat = new Vector3(x, floor, counter.MinZ - 0.5f);
+                Props.Place(g, Props.Chair, seat + new Vector3(0f, 0f, -0.1f), 0f);
+                Spots.Action(g, seat, 0f, ActionObject.ActionType.Izakaya);
+            }
+            g.Box(tatami, floor, floor + 0.3f, Palette.Tatami);
+            g.Collide(tatami, floor, floor + 0.3f, TownPhysics.Floor);
+            for (var z = tatami.MinZ + 2f; z < tatami.MaxZ - 1f; z += 3f)
+            {
+                Props.Table(g, PlanRect.Around(tatami.CenterX, z, 1.2f, 0.9f), floor + 0.3f, 0.35f, Palette.WoodDark, Palette.WoodDark);
+                Spots.Action(g, new Vector3(tatami.CenterX - 1f, floor + 0.3f, z), 90f, ActionObject.ActionType.SitIzakaya);
+            }
         }
         nav.Floor(new PlanRect(tatami.MaxX + TownNavigation.Margin, shell.Walk.MinZ, shell.Walk.MaxX, counter.MinZ - 0.9f), floor);
     }
@@ -181,13 +184,16 @@ internal static class Shops
         // The sets are served on the counter half a metre ahead of the seat, so it is a dining
         // table's height and reaches that far toward the seats.
         var counter = new PlanRect(inside.MinX + 1.5f, inside.MaxZ - 3.9f, inside.MaxX - 1.5f, inside.MaxZ - 2.8f);
-        Props.Counter(g, counter, floor, DiningTable, Palette.WoodLight, Palette.WoodDark);
-        g.Box(new PlanRect(counter.MinX, counter.MaxZ, counter.MaxX, counter.MaxZ + 0.6f), floor, floor + 1.1f, Palette.SushiNavy);
-        for (var x = counter.MinX + 0.7f; x < counter.MaxX - 0.4f; x += 1.2f)
+        using (g.Indoors())
         {
-            var seat = new Vector3(x, floor, counter.MinZ - 0.2f);
-            Props.Place(g, Props.Chair, seat + new Vector3(0f, 0f, -0.1f), 0f);
-            Spots.Action(g, seat, 0f, ActionObject.ActionType.SushiShop);
+            Props.Counter(g, counter, floor, DiningTable, Palette.WoodLight, Palette.WoodDark);
+            g.Box(new PlanRect(counter.MinX, counter.MaxZ, counter.MaxX, counter.MaxZ + 0.6f), floor, floor + 1.1f, Palette.SushiNavy);
+            for (var x = counter.MinX + 0.7f; x < counter.MaxX - 0.4f; x += 1.2f)
+            {
+                var seat = new Vector3(x, floor, counter.MinZ - 0.2f);
+                Props.Place(g, Props.Chair, seat + new Vector3(0f, 0f, -0.1f), 0f);
+                Spots.Action(g, seat, 0f, ActionObject.ActionType.SushiShop);
+            }
         }
         nav.Floor(new PlanRect(shell.Walk.MinX, shell.Walk.MinZ, shell.Walk.MaxX, counter.MinZ - TownNavigation.Margin), floor);
     }

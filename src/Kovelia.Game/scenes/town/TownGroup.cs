@@ -86,13 +86,14 @@ internal sealed class TownGroup
 
     /// <summary>
     /// Until the returned scope is disposed, what is gathered furnishes the inside of a building
-    /// and is drawn no farther than <see cref="IndoorsDrawDistance"/>: walls, floors and roofs
-    /// stay outside the scope.
+    /// and is drawn no farther than <paramref name="reach"/> (by default
+    /// <see cref="IndoorsDrawDistance"/>; a hall seen whole from within it needs its own length):
+    /// walls, floors and roofs stay outside the scope.
     /// </summary>
-    public Scope Indoors()
+    public Scope Indoors(float reach = IndoorsDrawDistance)
     {
         var scope = new Scope(this, distanceLimit);
-        distanceLimit = MathF.Min(distanceLimit, IndoorsDrawDistance);
+        distanceLimit = MathF.Min(distanceLimit, reach);
         return scope;
     }
 
