@@ -3,11 +3,12 @@ namespace Kovelia.Engine.Rendering;
 /// <summary>
 /// How far from the camera a piece of static geometry is worth drawing. By its size: beyond
 /// <see cref="PerMetreOfRadius"/> times its bounding radius it covers under five pixels of a
-/// 1080-line picture with a 60° view, and lies in the haze as well. The distances come
-/// in a few steps, so that pieces of about one size merge into the same batches (PERF: every
-/// step more splits a cell's batches once more, and at the school seven steps cost a fifth more
-/// draw calls), and a piece is always put in the step at or beyond its own distance, never nearer. A builder may set a
-/// nearer distance where size misleads (<see cref="MeshRenderer.DrawDistance"/>).
+/// 1080-line picture with a 60° view, and lies in the haze as well. A builder may set a nearer
+/// distance where size misleads (<see cref="MeshRenderer.DrawDistance"/>). The distances come in
+/// a few steps, so that pieces of about one size merge into the same batches, and a piece is
+/// always put in the step at or beyond its own distance, never nearer.
+/// PERF: every step splits a cell's batches once more; seven steps cost the school's first floor
+/// a sixth more draw calls, these three a tenth, for the same triangles left out.
 /// </summary>
 public static class DetailDistance
 {
@@ -44,6 +45,7 @@ public static class DetailDistance
     /// <summary>
     /// Side of the square cells that geometry drawn up to <paramref name="distance"/> is merged in:
     /// near detail in small cells, so that leaving out what is too far is one test per small batch.
+    /// PERF: with 32 m cells for all, the school gate drew 1,800 triangles more for one draw call fewer.
     /// </summary>
     public static float CellSize(float distance) => distance <= NearReach ? NearCellSize : FarCellSize;
 }
