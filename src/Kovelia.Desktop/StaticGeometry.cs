@@ -6,15 +6,24 @@ namespace Kovelia.Desktop;
 
 /// <summary>
 /// The static geometry of a scene merged into large batches: per render group (shown while the
-/// group's object is active), per material kind and per square cell of the ground, so that culling
-/// can skip whole districts. Merged again only when the scene's static renderers change.
+/// group's object is active), per material kind, per draw distance (see
+/// <see cref="MeshRenderer.DrawDistance"/>) and per square cell of the ground, so that culling can
+/// skip whole districts, and the small things of a cell apart from its walls once they are too far
+/// to see. Merged again only when the scene's static renderers change.
 /// </summary>
 internal sealed class StaticGeometry : IDisposable
 {
-    public const float CellSize = 32f;
-
     private readonly List<Entry> entries = [];
+    private readonly bool upload;
     private int builtVersion = -1;
+
+    public StaticGeometry()
+        : this(upload: true)
+    {
+    }
+
+    /// <summary>Without <paramref name="upload"/> the batches stay in memory only, for checking what would be drawn without a graphics card.</summary>
+    internal StaticGeometry(bool upload) => this.upload = upload;
 
     public IReadOnlyList<Entry> Entries => entries;
 
@@ -30,7 +39,7 @@ internal sealed class StaticGeometry : IDisposable
         }
         builtVersion = registry.StaticVersion;
         Dispose();
-        var groups = new Dictionary<(SceneObject Group, BatchKind Kind, int CellX, int CellZ), List<(MeshRenderer Renderer, Matrix4x4 World)>>();
+        var groups = new Dictionary<(SceneObject Group, BatchKind Kind, float Distance, int CellX, int CellZ), List<(MeshRenderer Renderer, Matrix4x4 World)>>();
         foreach (var renderer in registry.Statics)
         {
             if (renderer.Mesh is null || renderer.IsDestroyed)
@@ -38,8 +47,10 @@ internal sealed class StaticGeometry : IDisposable
                 continue;
             }
             var world = renderer.Transform.LocalToWorld;
-            var center = renderer.Mesh.Bounds.Transformed(world).Center;
-            var key = (GroupOf(renderer.SceneObject), BatchKind.Of(renderer.Material), (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            var placed = renderer.Mesh.Bounds.Transformed(world);
+            var distance = renderer.DrawDistance ?? DetailDistance.BySize(placed.Extents.Length());
+            var cell = DetailDistance.CellSize(distance);
+            var key = (GroupOf(renderer.SceneObject), BatchKind.Of(renderer.Material), distance, (int)MathF.Floor(placed.Center.X / cell), (int)MathF.Floor(placed.Center.Z / cell));
             if (!groups.TryGetValue(key, out var members))
             {
                 members = [];
@@ -49,7 +60,7 @@ internal sealed class StaticGeometry : IDisposable
         }
         VertexCount = 0;
         TriangleCount = 0;
-        foreach (var ((group, kind, _, _), members) in groups)
+        foreach (var ((group, kind, distance, _, _), members) in groups)
         {
             var start = 0;
             while (start < members.Count)
@@ -79,10 +90,13 @@ internal sealed class StaticGeometry : IDisposable
                         batch.Append(renderer.Mesh!, world, NormalMatrix(world), renderer.Material.Tint, renderer.Material.IsLitAtNight);
                     }
                 }
-                batch.Commit();
+                if (upload)
+                {
+                    batch.Commit();
+                }
                 VertexCount += batch.VertexCount;
                 TriangleCount += batch.IndexCount / 3;
-                entries.Add(new Entry(group, kind, batch));
+                entries.Add(new Entry(group, kind, distance, batch));
                 start = end;
             }
         }
@@ -117,5 +131,10 @@ internal sealed class StaticGeometry : IDisposable
         return root;
     }
 
-    public sealed record Entry(SceneObject Group, BatchKind Kind, GpuBatch Batch);
+    /// <summary>One merged batch, drawn while its group is active and the eye within <paramref name="DrawDistance"/> of it.</summary>
+    public sealed record Entry(SceneObject Group, BatchKind Kind, float DrawDistance, GpuBatch Batch)
+    {
+        /// <summary>Whether the batch is shown and near enough to <paramref name="eye"/> to draw; the view's own culling comes on top.</summary>
+        public bool IsInReach(Vector3 eye) => Group.ActiveInHierarchy && Batch.Bounds.DistanceSquaredTo(eye) <= DrawDistance * DrawDistance;
+    }
 }

@@ -12,7 +12,8 @@ namespace Kovelia.Desktop;
 /// Draws a scene's world through a camera: the sky gradient, solid geometry (merged static
 /// batches, then the moving things), then see-through geometry and the blob shadows, all with the
 /// one lighting shader. Batches and moving things outside the view or wholly beyond the end of the
-/// fog (where they would be drawn in the fog's colour) are skipped.
+/// fog (where they would be drawn in the fog's colour) are skipped, and so are static batches
+/// farther than their draw distance.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -81,7 +82,7 @@ internal sealed class WorldRenderer : IDisposable
         // PERF: the camera's far plane lies well past the end of the fog (300 m against 185 m in
         // the town), and what lies wholly in the fog would only be painted in the fog's colour.
         bool InView(in Bounds bounds) => bounds.DistanceSquaredTo(position) <= fogEndSquared && frustum.Intersects(bounds);
-        bool Visible(StaticGeometry.Entry entry) => entry.Group.ActiveInHierarchy && InView(entry.Batch.Bounds);
+        bool Visible(StaticGeometry.Entry entry) => entry.IsInReach(position) && InView(entry.Batch.Bounds);
         dynamic.Begin(position);
         var dynamicCount = 0;
         foreach (var renderer in registry.Dynamics)

@@ -15,6 +15,13 @@ public sealed class MeshRenderer : Scenes.Component
     /// <summary>Never moves after the scene starts; merged with its group's other static geometry.</summary>
     public bool IsStatic { get; init; }
 
+    /// <summary>
+    /// How far from the camera static geometry is still drawn, in metres; past it, it is left out.
+    /// Unset, it follows the mesh's size (<see cref="DetailDistance.BySize"/>); a builder sets it
+    /// where size misleads (furnishings that only show through a doorway).
+    /// </summary>
+    public float? DrawDistance { get; init; }
+
     protected internal override void OnCreated() => RenderRegistry.For(Scene).Add(this);
 
     protected internal override void OnDestroyed() => RenderRegistry.For(Scene).Remove(this);

@@ -42,6 +42,8 @@ internal static class Gym
 
         var inside = shell.Inside;
         var m = TownNavigation.Margin;
+        // The hall's furnishings show through its doors only, and from inside the far end is within the hall's length.
+        using var furnished = g.Indoors(DetailDistance.Step(new Vector2(hall.Width, hall.Depth).Length()));
         Court(g, floor);
         Banners(g, inside, floor);
 

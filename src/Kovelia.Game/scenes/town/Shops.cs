@@ -49,17 +49,20 @@ internal static class Shops
         Awning(g, plan.MaxX, -14.5f, 8f, floor + 2.5f, Palette.SweetsRed, Palette.Linen, east: true);
         BuildingKit.Sign(g, "DAGASHI", new Vector3(plan.MaxX, floor + 3.4f, -14.5f), Vector3.UnitX, 0.55f, Palette.SweetsRed, Palette.SweetsYellow);
         var inside = shell.Inside;
-        for (var i = 0; i < 3; i++)
-        {
-            var z = inside.MinZ + 2f + i * 4.5f;
-            Props.Shelf(g, new PlanRect(inside.MinX + 2.5f, z, inside.MinX + 7f, z + 0.6f), floor, 1.4f, new Vector3(0f, 0f, 1f), i);
-        }
-        Props.Shelf(g, new PlanRect(inside.MinX, inside.MinZ, inside.MinX + 0.6f, inside.MaxZ), floor, 2f, Vector3.UnitX, 5);
         var counter = new PlanRect(inside.MaxX - 3.2f, inside.MaxZ - 1.6f, inside.MaxX - 1f, inside.MaxZ - 0.8f);
-        Props.Counter(g, counter, floor, 0.85f, Palette.WoodDark, Palette.Wood);
-        for (var i = 0; i < 6; i++)
+        using (g.Indoors())
         {
-            g.Box(new Vector3(counter.MinX + 0.2f + i * 0.35f, floor + 0.95f, counter.CenterZ), new Vector3(0.25f, 0.2f, 0.25f), Palette.Fair[i]);
+            for (var i = 0; i < 3; i++)
+            {
+                var z = inside.MinZ + 2f + i * 4.5f;
+                Props.Shelf(g, new PlanRect(inside.MinX + 2.5f, z, inside.MinX + 7f, z + 0.6f), floor, 1.4f, new Vector3(0f, 0f, 1f), i);
+            }
+            Props.Shelf(g, new PlanRect(inside.MinX, inside.MinZ, inside.MinX + 0.6f, inside.MaxZ), floor, 2f, Vector3.UnitX, 5);
+            Props.Counter(g, counter, floor, 0.85f, Palette.WoodDark, Palette.Wood);
+            for (var i = 0; i < 6; i++)
+            {
+                g.Box(new Vector3(counter.MinX + 0.2f + i * 0.35f, floor + 0.95f, counter.CenterZ), new Vector3(0.25f, 0.2f, 0.25f), Palette.Fair[i]);
+            }
         }
         Spots.Action(g, new Vector3(counter.CenterX, floor, counter.MinZ - 0.7f), 0f, ActionObject.ActionType.Dagasiya);
         // Sweets in tubs out on the pavement, and a capsule toy machine.
@@ -83,12 +86,15 @@ internal static class Shops
         Awning(g, plan.MaxX, 14f, 16f, floor + 2.6f, Palette.RestaurantGreen, Palette.Linen, east: true);
         BuildingKit.Sign(g, "RESTAURANT", new Vector3(plan.MaxX + 0.2f, floor + 3.7f, 14f), Vector3.UnitX, 0.5f, Palette.RestaurantGreen, Palette.Linen);
         var inside = shell.Inside;
-        foreach (var (dx, dz) in new[] { (3.5f, 4f), (3.5f, 9f), (3.5f, 15f), (3.5f, 20f), (7.8f, 4f), (7.8f, 20f) })
+        using (g.Indoors())
         {
-            var (x, z) = (inside.MinX + dx, inside.MinZ + dz);
-            DiningPair(g, new Vector3(x, floor, z), ActionObject.ActionType.Restaurant, Palette.Linen);
+            foreach (var (dx, dz) in new[] { (3.5f, 4f), (3.5f, 9f), (3.5f, 15f), (3.5f, 20f), (7.8f, 4f), (7.8f, 20f) })
+            {
+                var (x, z) = (inside.MinX + dx, inside.MinZ + dz);
+                DiningPair(g, new Vector3(x, floor, z), ActionObject.ActionType.Restaurant, Palette.Linen);
+            }
+            Props.Counter(g, new PlanRect(inside.MinX, inside.MinZ + 8f, inside.MinX + 0.8f, inside.MaxZ - 8f), floor, 1f, Palette.RestaurantGreen, Palette.Linen);
         }
-        Props.Counter(g, new PlanRect(inside.MinX, inside.MinZ + 8f, inside.MinX + 0.8f, inside.MaxZ - 8f), floor, 1f, Palette.RestaurantGreen, Palette.Linen);
         nav.Floor(shell.Walk, floor);
     }
 
@@ -110,21 +116,24 @@ internal static class Shops
         var inside = shell.Inside;
         // A counter along the north wall with stools; low tables on tatami at the back.
         var counter = new PlanRect(inside.MinX + 3.5f, inside.MaxZ - 1.6f, inside.MaxX - 1.5f, inside.MaxZ - 1f);
-        Props.Counter(g, counter, floor, 0.8f, Palette.Wood, Palette.WoodLight);
-        g.Box(new PlanRect(counter.MinX, counter.MaxZ, counter.MaxX, inside.MaxZ), floor, floor + 2f, Palette.WoodDark);
-        for (var x = counter.MinX + 0.6f; x < counter.MaxX - 0.3f; x += 1.1f)
-        {
-            var seat = new Vector3(x, floor, counter.MinZ - 0.5f);
-            Props.Place(g, Props.Chair, seat + new Vector3(0f, 0f, -0.1f), 0f);
-            Spots.Action(g, seat, 0f, ActionObject.ActionType.Izakaya);
-        }
         var tatami = new PlanRect(inside.MinX, inside.MinZ, inside.MinX + 3.2f, inside.MaxZ - 2f);
-        g.Box(tatami, floor, floor + 0.3f, Palette.Tatami);
-        g.Collide(tatami, floor, floor + 0.3f, TownPhysics.Floor);
-        for (var z = tatami.MinZ + 2f; z < tatami.MaxZ - 1f; z += 3f)
+        using (g.Indoors())
         {
-            Props.Table(g, PlanRect.Around(tatami.CenterX, z, 1.2f, 0.9f), floor + 0.3f, 0.35f, Palette.WoodDark, Palette.WoodDark);
-            Spots.Action(g, new Vector3(tatami.CenterX - 1f, floor + 0.3f, z), 90f, ActionObject.ActionType.SitIzakaya);
+            Props.Counter(g, counter, floor, 0.8f, Palette.Wood, Palette.WoodLight);
+            g.Box(new PlanRect(counter.MinX, counter.MaxZ, counter.MaxX, inside.MaxZ), floor, floor + 2f, Palette.WoodDark);
+            for (var x = counter.MinX + 0.6f; x < counter.MaxX - 0.3f; x += 1.1f)
+            {
+                var seat = new Vector3(x, floor, counter.MinZ - 0.5f);
+                Props.Place(g, Props.Chair, seat + new Vector3(0f, 0f, -0.1f), 0f);
+                Spots.Action(g, seat, 0f, ActionObject.ActionType.Izakaya);
+            }
+            g.Box(tatami, floor, floor + 0.3f, Palette.Tatami);
+            g.Collide(tatami, floor, floor + 0.3f, TownPhysics.Floor);
+            for (var z = tatami.MinZ + 2f; z < tatami.MaxZ - 1f; z += 3f)
+            {
+                Props.Table(g, PlanRect.Around(tatami.CenterX, z, 1.2f, 0.9f), floor + 0.3f, 0.35f, Palette.WoodDark, Palette.WoodDark);
+                Spots.Action(g, new Vector3(tatami.CenterX - 1f, floor + 0.3f, z), 90f, ActionObject.ActionType.SitIzakaya);
+            }
         }
         nav.Floor(new PlanRect(tatami.MaxX + TownNavigation.Margin, shell.Walk.MinZ, shell.Walk.MaxX, counter.MinZ - 0.9f), floor);
     }
@@ -139,13 +148,16 @@ internal static class Shops
         // The name stands on the roof's edge, clear of the awning below it.
         BuildingKit.Sign(g, "CAFE", new Vector3(82f, floor + 3.9f, plan.MinZ), -Vector3.UnitZ, 0.7f, Palette.CafeBrown, Palette.CafeCream);
         var inside = shell.Inside;
-        foreach (var (dx, dz) in new[] { (2.3f, 4.3f), (2.3f, 8.3f), (11.3f, 4.3f), (11.3f, 8.3f) })
+        using (g.Indoors())
         {
-            var (x, z) = (inside.MinX + dx, inside.MinZ + dz);
-            DiningPair(g, new Vector3(x, floor, z), ActionObject.ActionType.Cafe, Palette.CafeBrown);
+            foreach (var (dx, dz) in new[] { (2.3f, 4.3f), (2.3f, 8.3f), (11.3f, 4.3f), (11.3f, 8.3f) })
+            {
+                var (x, z) = (inside.MinX + dx, inside.MinZ + dz);
+                DiningPair(g, new Vector3(x, floor, z), ActionObject.ActionType.Cafe, Palette.CafeBrown);
+            }
+            Props.Counter(g, new PlanRect(inside.MinX + 4f, inside.MaxZ - 1.2f, inside.MaxX - 4f, inside.MaxZ - 0.5f), floor, 1f, Palette.CafeBrown, Palette.CafeCream);
+            g.Box(new Vector3(83f, floor + 1.2f, inside.MaxZ - 0.8f), new Vector3(0.5f, 0.4f, 0.4f), Palette.MetalDark);
         }
-        Props.Counter(g, new PlanRect(inside.MinX + 4f, inside.MaxZ - 1.2f, inside.MaxX - 4f, inside.MaxZ - 0.5f), floor, 1f, Palette.CafeBrown, Palette.CafeCream);
-        g.Box(new Vector3(83f, floor + 1.2f, inside.MaxZ - 0.8f), new Vector3(0.5f, 0.4f, 0.4f), Palette.MetalDark);
         nav.Floor(new PlanRect(shell.Walk.MinX, shell.Walk.MinZ, shell.Walk.MaxX, inside.MaxZ - 1.2f - TownNavigation.Margin), floor);
         // Two tables out on the terrace, either side of the door.
         g.Top(new PlanRect(plan.MinX, NorthAvenue.MaxZ + SidewalkWidth, plan.MaxX, plan.MinZ), Plateau + 0.02f, Palette.WoodLight);
@@ -172,13 +184,16 @@ internal static class Shops
         // The sets are served on the counter half a metre ahead of the seat, so it is a dining
         // table's height and reaches that far toward the seats.
         var counter = new PlanRect(inside.MinX + 1.5f, inside.MaxZ - 3.9f, inside.MaxX - 1.5f, inside.MaxZ - 2.8f);
-        Props.Counter(g, counter, floor, DiningTable, Palette.WoodLight, Palette.WoodDark);
-        g.Box(new PlanRect(counter.MinX, counter.MaxZ, counter.MaxX, counter.MaxZ + 0.6f), floor, floor + 1.1f, Palette.SushiNavy);
-        for (var x = counter.MinX + 0.7f; x < counter.MaxX - 0.4f; x += 1.2f)
+        using (g.Indoors())
         {
-            var seat = new Vector3(x, floor, counter.MinZ - 0.2f);
-            Props.Place(g, Props.Chair, seat + new Vector3(0f, 0f, -0.1f), 0f);
-            Spots.Action(g, seat, 0f, ActionObject.ActionType.SushiShop);
+            Props.Counter(g, counter, floor, DiningTable, Palette.WoodLight, Palette.WoodDark);
+            g.Box(new PlanRect(counter.MinX, counter.MaxZ, counter.MaxX, counter.MaxZ + 0.6f), floor, floor + 1.1f, Palette.SushiNavy);
+            for (var x = counter.MinX + 0.7f; x < counter.MaxX - 0.4f; x += 1.2f)
+            {
+                var seat = new Vector3(x, floor, counter.MinZ - 0.2f);
+                Props.Place(g, Props.Chair, seat + new Vector3(0f, 0f, -0.1f), 0f);
+                Spots.Action(g, seat, 0f, ActionObject.ActionType.SushiShop);
+            }
         }
         nav.Floor(new PlanRect(shell.Walk.MinX, shell.Walk.MinZ, shell.Walk.MaxX, counter.MinZ - TownNavigation.Margin), floor);
     }
@@ -195,17 +210,20 @@ internal static class Shops
         // The name is mounted on the front of the roof's parapet, which would hide it set back on the wall.
         BuildingKit.Sign(g, "KOVELIA MART 24", new Vector3(-32f, floor + 3.9f, plan.MinZ - 0.2f), -Vector3.UnitZ, 0.5f, Palette.Linen, Palette.StoreBlue);
         var inside = shell.Inside;
-        for (var i = 0; i < 4; i++)
+        using (g.Indoors())
         {
-            var x = inside.MinX + 2.5f + i * 4.5f;
-            if (MathF.Abs(x + 32f) < 1.5f)
+            for (var i = 0; i < 4; i++)
             {
-                continue;
+                var x = inside.MinX + 2.5f + i * 4.5f;
+                if (MathF.Abs(x + 32f) < 1.5f)
+                {
+                    continue;
+                }
+                Props.Shelf(g, new PlanRect(x, inside.MinZ + 3f, x + 1.2f, inside.MaxZ - 2f), floor, 1.5f, Vector3.UnitX, i);
             }
-            Props.Shelf(g, new PlanRect(x, inside.MinZ + 3f, x + 1.2f, inside.MaxZ - 2f), floor, 1.5f, Vector3.UnitX, i);
+            Props.Shelf(g, new PlanRect(inside.MinX + 1f, inside.MaxZ - 0.8f, inside.MaxX - 1f, inside.MaxZ), floor, 2f, new Vector3(0f, 0f, -1f), 7);
+            Props.Counter(g, new PlanRect(inside.MaxX - 2.5f, inside.MinZ + 1f, inside.MaxX - 1.5f, inside.MinZ + 4f), floor, 1f, Palette.Linen, Palette.StoreBlue);
         }
-        Props.Shelf(g, new PlanRect(inside.MinX + 1f, inside.MaxZ - 0.8f, inside.MaxX - 1f, inside.MaxZ), floor, 2f, new Vector3(0f, 0f, -1f), 7);
-        Props.Counter(g, new PlanRect(inside.MaxX - 2.5f, inside.MinZ + 1f, inside.MaxX - 1.5f, inside.MinZ + 4f), floor, 1f, Palette.Linen, Palette.StoreBlue);
         nav.Floor(new PlanRect(shell.Walk.MinX, shell.Walk.MinZ, shell.Walk.MaxX, inside.MinZ + 2.7f), floor);
         // Drinks machines by the door, and the car park in front.
         foreach (var x in new[] { plan.MinX + 1.2f, plan.MinX + 2.4f })

@@ -8,24 +8,34 @@ namespace Kovelia.Game.Scenes.Town;
 
 /// <summary>
 /// One part of the town as it is modelled before any scene exists: a district, a floor of the
-/// school, the fairground's rides. It gathers static geometry by surface kind in square cells
-/// (so the renderer can cull what is out of view and merge the rest into few batches), static
-/// colliders, and the interactive objects to create in each scene. Modelled once per process;
-/// <see cref="Instantiate"/> puts a copy into a scene.
+/// school, the fairground's rides. It gathers static geometry by surface kind and draw distance
+/// in square cells (so the renderer can cull what is out of view or too far to see and merge the
+/// rest into few batches), static colliders, and the interactive objects to create in each scene.
+/// Each piece's draw distance follows its size (<see cref="DetailDistance.BySize"/>), or less
+/// within an <see cref="Indoors"/> scope. Modelled once per process; <see cref="Instantiate"/>
+/// puts a copy into a scene.
 /// </summary>
 internal sealed class TownGroup
 {
-    /// <summary>Side of the square cells geometry is gathered in; the renderer merges and culls by the same size.</summary>
-    public const float CellSize = 32f;
+    /// <summary>Side of the square cells that geometry seen from afar is gathered in; the renderer merges and culls by the same size.</summary>
+    public const float CellSize = DetailDistance.FarCellSize;
+
+    /// <summary>
+    /// How far furnishings inside a building are drawn. The painted windows hide them, so they
+    /// show only through doorways and open fronts, and from farther a doorway frames little more
+    /// than a dark gap; the largest hall, the cafeteria, lies within it from end to end.
+    /// </summary>
+    public const float IndoorsDrawDistance = 48f;
 
     /// <summary>A merged batch holds at most 65,535 vertices; a cell's mesh starts afresh well before.</summary>
     private const int MaxVerticesPerMesh = 60_000;
 
-    private readonly Dictionary<(SurfaceKind Kind, int X, int Z), MeshBuilder> open = [];
-    private readonly List<(SurfaceKind Kind, MeshBuilder Builder)> builders = [];
+    private readonly Dictionary<(SurfaceKind Kind, float Distance, int X, int Z), MeshBuilder> open = [];
+    private readonly List<(SurfaceKind Kind, float Distance, MeshBuilder Builder)> builders = [];
     private readonly List<ColliderBox> colliders = [];
     private readonly List<Action<SceneObject, TownScene>> entities = [];
-    private List<(SurfaceKind Kind, Mesh Mesh)>? meshes;
+    private List<(SurfaceKind Kind, float DrawDistance, Mesh Mesh)>? meshes;
+    private float distanceLimit = float.PositiveInfinity;
 
     public TownGroup(string path, bool isRenderGroup, Vector3? origin = null)
     {
@@ -53,23 +63,42 @@ internal sealed class TownGroup
 
     public IReadOnlyList<ColliderBox> Colliders => colliders;
 
-    public IReadOnlyList<(SurfaceKind Kind, Mesh Mesh)> Meshes => meshes ??= [.. builders.Where(static b => !b.Builder.IsEmpty).Select(static b => (b.Kind, b.Builder.Build()))];
+    public IReadOnlyList<(SurfaceKind Kind, float DrawDistance, Mesh Mesh)> Meshes => meshes ??= [.. builders.Where(static b => !b.Builder.IsEmpty).Select(static b => (b.Kind, b.Distance, b.Builder.Build()))];
 
-    /// <summary>The builder that gathers geometry of <paramref name="kind"/> near <paramref name="at"/>.</summary>
-    public MeshBuilder At(Vector3 at, SurfaceKind kind = SurfaceKind.Solid)
+    /// <summary>
+    /// The builder that gathers geometry of <paramref name="kind"/> near <paramref name="at"/> for a
+    /// piece reaching <paramref name="radius"/> metres from there (unlimited: a piece seen as far
+    /// as anything, such as a long fence or a sign that must read from afar).
+    /// </summary>
+    public MeshBuilder At(Vector3 at, SurfaceKind kind = SurfaceKind.Solid, float radius = float.PositiveInfinity)
     {
-        var key = (kind, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        var distance = MathF.Min(DetailDistance.BySize(radius), distanceLimit);
+        var cell = DetailDistance.CellSize(distance);
+        var key = (kind, distance, (int)MathF.Floor(at.X / cell), (int)MathF.Floor(at.Z / cell));
         if (!open.TryGetValue(key, out var builder) || builder.VertexCount > MaxVerticesPerMesh)
         {
             builder = new MeshBuilder();
             open[key] = builder;
-            builders.Add((kind, builder));
+            builders.Add((kind, distance, builder));
         }
         return builder;
     }
 
+    /// <summary>
+    /// Until the returned scope is disposed, what is gathered furnishes the inside of a building
+    /// and is drawn no farther than <paramref name="reach"/> (by default
+    /// <see cref="IndoorsDrawDistance"/>; a hall seen whole from within it needs its own length):
+    /// walls, floors and roofs stay outside the scope.
+    /// </summary>
+    public Scope Indoors(float reach = IndoorsDrawDistance)
+    {
+        var scope = new Scope(this, distanceLimit);
+        distanceLimit = MathF.Min(distanceLimit, reach);
+        return scope;
+    }
+
     public void Box(Vector3 center, Vector3 size, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
-        => At(center, kind).Box(center, size, colour);
+        => At(center, kind, size.Length() * 0.5f).Box(center, size, colour);
 
     public void Box(PlanRect plan, float bottom, float top, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
     {
@@ -79,17 +108,17 @@ internal sealed class TownGroup
 
     /// <summary>A box turned about the vertical by <paramref name="yawDegrees"/>.</summary>
     public void Box(Vector3 center, Vector3 size, float yawDegrees, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
-        => At(center, kind).Box(center, size, colour, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * Rotations.DegreesToRadians));
+        => At(center, kind, size.Length() * 0.5f).Box(center, size, colour, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * Rotations.DegreesToRadians));
 
     public void Box(Vector3 center, Vector3 size, Quaternion rotation, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
-        => At(center, kind).Box(center, size, colour, rotation);
+        => At(center, kind, size.Length() * 0.5f).Box(center, size, colour, rotation);
 
     /// <summary>A level rectangle seen from above at height <paramref name="y"/>.</summary>
     public void Top(PlanRect plan, float y, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
-        => At(plan.Center(y), kind).Quad(new Vector3(plan.MinX, y, plan.MinZ), new Vector3(plan.MinX, y, plan.MaxZ), new Vector3(plan.MaxX, y, plan.MaxZ), new Vector3(plan.MaxX, y, plan.MinZ), colour);
+        => At(plan.Center(y), kind, new Vector2(plan.Width, plan.Depth).Length() * 0.5f).Quad(new Vector3(plan.MinX, y, plan.MinZ), new Vector3(plan.MinX, y, plan.MaxZ), new Vector3(plan.MaxX, y, plan.MaxZ), new Vector3(plan.MaxX, y, plan.MinZ), colour);
 
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
-        => At((a + c) * 0.5f, kind).Quad(a, b, c, d, colour);
+        => At((a + c) * 0.5f, kind, QuadRadius(a, b, c, d)).Quad(a, b, c, d, colour);
 
     /// <summary>A flat four-sided face wound so that it is seen from the side <paramref name="outward"/> points to.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
@@ -98,7 +127,7 @@ internal sealed class TownGroup
         {
             (b, d) = (d, b);
         }
-        At((a + c) * 0.5f, kind).Quad(a, b, c, d, colour);
+        At((a + c) * 0.5f, kind, QuadRadius(a, b, c, d)).Quad(a, b, c, d, colour);
     }
 
     /// <summary>A triangle wound so that it is seen from the side <paramref name="outward"/> points to.</summary>
@@ -108,23 +137,24 @@ internal sealed class TownGroup
         {
             (b, c) = (c, b);
         }
-        At((a + b + c) / 3f, kind).Triangle(a, b, c, colour);
+        var middle = (a + b + c) / 3f;
+        At(middle, kind, MathF.Max(Vector3.Distance(a, middle), MathF.Max(Vector3.Distance(b, middle), Vector3.Distance(c, middle)))).Triangle(a, b, c, colour);
     }
 
     public void Face(Vector3 center, Vector3 normal, Vector3 widthAxis, float width, float height, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
-        => At(center, kind).Face(center, normal, widthAxis, width, height, colour);
+        => At(center, kind, new Vector2(width, height).Length() * 0.5f).Face(center, normal, widthAxis, width, height, colour);
 
     public void Cylinder(Vector3 baseCenter, float radius, float height, int segments, Rgba32 colour, Rgba32? cap = null, SurfaceKind kind = SurfaceKind.Solid)
-        => At(baseCenter, kind).Cylinder(baseCenter, radius, height, segments, colour, cap);
+        => At(baseCenter, kind, new Vector2(radius, height).Length()).Cylinder(baseCenter, radius, height, segments, colour, cap);
 
     public void Cone(Vector3 baseCenter, float radius, float height, int segments, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
-        => At(baseCenter, kind).Cone(baseCenter, radius, height, segments, colour);
+        => At(baseCenter, kind, new Vector2(radius, height).Length()).Cone(baseCenter, radius, height, segments, colour);
 
     public void Sphere(Vector3 center, float radius, int rings, int segments, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
-        => At(center, kind).Sphere(center, radius, rings, segments, colour);
+        => At(center, kind, radius).Sphere(center, radius, rings, segments, colour);
 
     public void Ellipsoid(Vector3 center, Vector3 radii, int rings, int segments, Rgba32 colour, SurfaceKind kind = SurfaceKind.Solid)
-        => At(center, kind).Ellipsoid(center, radii, rings, segments, colour);
+        => At(center, kind, MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z))).Ellipsoid(center, radii, rings, segments, colour);
 
     public void Prism(IReadOnlyList<Vector2> outline, float bottom, float top, Rgba32 colour, Rgba32? cap = null, SurfaceKind kind = SurfaceKind.Solid)
     {
@@ -134,13 +164,18 @@ internal sealed class TownGroup
             middle += point;
         }
         middle /= outline.Count;
-        At(new Vector3(middle.X, bottom, middle.Y), kind).Prism(outline, bottom, top, colour, cap);
+        var reach = 0f;
+        foreach (var point in outline)
+        {
+            reach = MathF.Max(reach, Vector2.Distance(point, middle));
+        }
+        At(new Vector3(middle.X, bottom, middle.Y), kind, new Vector2(reach, top - bottom).Length()).Prism(outline, bottom, top, colour, cap);
     }
 
     /// <summary>A ready-made piece of geometry placed by <paramref name="placement"/>.</summary>
     public void Append(Mesh mesh, Matrix4x4 placement, SurfaceKind kind = SurfaceKind.Solid)
     {
-        var builder = At(placement.Translation, kind);
+        var builder = At(placement.Translation, kind, mesh.Bounds.Transformed(placement).Extents.Length());
         builder.Transform = placement;
         builder.Append(mesh);
         builder.Transform = Matrix4x4.Identity;
@@ -188,9 +223,9 @@ internal sealed class TownGroup
             target.AddComponent<RenderGroup>();
         }
         var index = 0;
-        foreach (var (kind, mesh) in Meshes)
+        foreach (var (kind, distance, mesh) in Meshes)
         {
-            target.CreateChild($"Mesh {index++}").AddComponent(new MeshRenderer { Mesh = mesh, Material = SurfaceMaterials.Of(kind), IsStatic = true });
+            target.CreateChild($"Mesh {index++}").AddComponent(new MeshRenderer { Mesh = mesh, Material = SurfaceMaterials.Of(kind), IsStatic = true, DrawDistance = distance });
         }
         if (colliders.Count > 0)
         {
@@ -226,10 +261,18 @@ internal sealed class TownGroup
         }
     }
 
+    private static float QuadRadius(Vector3 a, Vector3 b, Vector3 c, Vector3 d) => MathF.Max(Vector3.Distance(a, c), Vector3.Distance(b, d)) * 0.5f;
+
     private static int LayerOf(string tag) => tag switch
     {
         TownPhysics.Ground => TownPhysics.GroundLayer,
         TownPhysics.Water => TownPhysics.WaterLayer,
         _ => TownPhysics.BuildingLayer,
     };
+
+    /// <summary>Ends an <see cref="Indoors"/> scope, putting back the limit that held before it.</summary>
+    public readonly struct Scope(TownGroup group, float previousLimit) : IDisposable
+    {
+        public void Dispose() => group.distanceLimit = previousLimit;
+    }
 }
