@@ -95,7 +95,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 continue;
             }
-            dynamic.Add(renderer.Mesh, world, renderer.Material.Tint, BatchKind.Of(renderer.Material), renderer.Material.IsLitAtNight);
+            dynamic.Add(DetailFor(renderer, world.Translation, position), world, renderer.Material.Tint, BatchKind.Of(renderer.Material), renderer.Material.IsLitAtNight);
             dynamicCount++;
         }
         foreach (var shadow in registry.Shadows)
@@ -245,6 +245,10 @@ internal sealed class WorldRenderer : IDisposable
         Array.Fill(normals, Vector3.UnitY);
         return new EngineMesh(positions, normals, colours, indices);
     }
+
+    /// <summary>The mesh a moving renderer at <paramref name="at"/> is drawn with, seen from <paramref name="eye"/>.</summary>
+    internal static EngineMesh DetailFor(MeshRenderer renderer, Vector3 at, Vector3 eye)
+        => renderer.FarMesh is { } far && Vector3.DistanceSquared(at, eye) > renderer.FarMeshBeyond * renderer.FarMeshBeyond ? far : renderer.Mesh!;
 
     private void Prepare(BatchKind kind)
     {

@@ -12,6 +12,15 @@ public sealed class MeshRenderer : Scenes.Component
 
     public Material Material { get; set; } = Material.Default;
 
+    /// <summary>
+    /// The same part without its smallest detail, drawn instead of <see cref="Mesh"/> where the
+    /// part is more than <see cref="FarMeshBeyond"/> metres from the camera; null draws
+    /// <see cref="Mesh"/> at every distance. Moving renderers only.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarMeshBeyond { get; set; }
+
     /// <summary>Never moves after the scene starts; merged with its group's other static geometry.</summary>
     public bool IsStatic { get; init; }
 
