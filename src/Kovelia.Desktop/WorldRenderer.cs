@@ -83,21 +83,7 @@ internal sealed class WorldRenderer : IDisposable
         bool InView(in Bounds bounds) => bounds.DistanceSquaredTo(position) <= fogEndSquared && frustum.Intersects(bounds);
         bool Visible(StaticGeometry.Entry entry) => entry.Group.ActiveInHierarchy && InView(entry.Batch.Bounds);
         dynamic.Begin(position);
-        var dynamicCount = 0;
-        foreach (var renderer in registry.Dynamics)
-        {
-            if (renderer.Mesh is null || !renderer.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            var world = renderer.Transform.LocalToWorld;
-            if (!InView(renderer.Mesh.Bounds.Transformed(world)))
-            {
-                continue;
-            }
-            dynamic.Add(DetailFor(renderer, world.Translation, position), world, renderer.Material.Tint, BatchKind.Of(renderer.Material), renderer.Material.IsLitAtNight);
-            dynamicCount++;
-        }
+        var dynamicCount = AddMoving(dynamic, registry.Dynamics, frustum, position, fogEndSquared);
         foreach (var shadow in registry.Shadows)
         {
             if (!shadow.IsActiveAndEnabled)
@@ -246,9 +232,36 @@ internal sealed class WorldRenderer : IDisposable
         return new EngineMesh(positions, normals, colours, indices);
     }
 
-    /// <summary>The mesh a moving renderer at <paramref name="at"/> is drawn with, seen from <paramref name="eye"/>.</summary>
-    internal static EngineMesh DetailFor(MeshRenderer renderer, Vector3 at, Vector3 eye)
-        => renderer.FarMesh is { } far && Vector3.DistanceSquared(at, eye) > renderer.FarMeshBeyond * renderer.FarMeshBeyond ? far : renderer.Mesh!;
+    /// <summary>
+    /// Adds to <paramref name="dynamic"/> the moving renderers in <paramref name="frustum"/> and
+    /// short of the fog's end, each with its far mesh where it is farther from
+    /// <paramref name="eye"/> than that mesh's distance; returns how many were added. What is out
+    /// of view is not placed at all.
+    /// </summary>
+    internal static int AddMoving(DynamicGeometry dynamic, IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float fogEndSquared)
+    {
+        var count = 0;
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var world = renderer.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(world);
+            if (bounds.DistanceSquaredTo(eye) > fogEndSquared || !frustum.Intersects(bounds))
+            {
+                continue;
+            }
+            if (renderer.FarMesh is { } far && Vector3.DistanceSquared(world.Translation, eye) > renderer.FarMeshBeyond * renderer.FarMeshBeyond)
+            {
+                mesh = far;
+            }
+            dynamic.Add(mesh, world, renderer.Material.Tint, BatchKind.Of(renderer.Material), renderer.Material.IsLitAtNight);
+            count++;
+        }
+        return count;
+    }
 
     private void Prepare(BatchKind kind)
     {
