@@ -32,9 +32,9 @@ public static partial class HumanModelBuilder
     public const float FaceFront = 0.13f;
 
     /// <summary>
-    /// From this far from the camera on, a body part is drawn without its detail (the face, the
-    /// ears, the thumbs, buttons, badges and thin stripes): there a head is under ten pixels tall
-    /// even in a full-HD window, and the detail is less than a pixel.
+    /// From this far from the camera on (in a full-HD picture; nearer in a smaller one), a body
+    /// part is drawn without its detail (the face, the ears, the thumbs, buttons, badges and thin
+    /// stripes): there a head is under ten pixels tall, and the detail about a pixel.
     /// </summary>
     public const float FarDetailBeyond = 30f;
 
