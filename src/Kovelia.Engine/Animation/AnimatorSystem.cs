@@ -35,7 +35,7 @@ public sealed class AnimatorSystem : IFrameSystem
     private const float BodyRadius = 1.5f;
     private const float WaistHeight = 0.9f;
 
-    // PERF: finding the main camera walks every object; the one found is kept a while.
+    // PERF: finding the main camera walks every object; the one found (or that there is none) is kept a while.
     private const float CameraSearchSeconds = 0.5f;
 
     private readonly List<(Animator? Animator, int Turn)> animators = [];
@@ -123,8 +123,8 @@ public sealed class AnimatorSystem : IFrameSystem
     private Camera? FindViewer(float deltaSeconds)
     {
         sinceSearch += deltaSeconds;
-        var usable = viewer is { Enabled: true, SceneObject: { IsDestroyed: false, ActiveInHierarchy: true } };
-        if (!usable || sinceSearch >= CameraSearchSeconds)
+        var lost = viewer is not null && !(viewer.Enabled && viewer.SceneObject is { IsDestroyed: false, ActiveInHierarchy: true });
+        if (lost || sinceSearch >= CameraSearchSeconds)
         {
             viewer = Camera.FindMain(scene);
             sinceSearch = 0f;
