@@ -84,21 +84,7 @@ internal sealed class WorldRenderer : IDisposable
         bool InView(in Bounds bounds) => bounds.DistanceSquaredTo(position) <= fogEndSquared && frustum.Intersects(bounds);
         bool Visible(StaticGeometry.Entry entry) => entry.IsInReach(position) && InView(entry.Batch.Bounds);
         dynamic.Begin(position);
-        var dynamicCount = 0;
-        foreach (var renderer in registry.Dynamics)
-        {
-            if (renderer.Mesh is null || !renderer.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            var world = renderer.Transform.LocalToWorld;
-            if (!InView(renderer.Mesh.Bounds.Transformed(world)))
-            {
-                continue;
-            }
-            dynamic.Add(renderer.Mesh, world, renderer.Material.Tint, BatchKind.Of(renderer.Material), renderer.Material.IsLitAtNight);
-            dynamicCount++;
-        }
+        var dynamicCount = AddMoving(dynamic, registry.Dynamics, frustum, position, fogEndSquared, DetailScale(screen.Y, camera.FieldOfView));
         foreach (var shadow in registry.Shadows)
         {
             if (!shadow.IsActiveAndEnabled)
@@ -245,6 +231,46 @@ internal sealed class WorldRenderer : IDisposable
         }
         Array.Fill(normals, Vector3.UnitY);
         return new EngineMesh(positions, normals, colours, indices);
+    }
+
+    /// <summary>
+    /// How much farther than in a picture 1080 pixels tall through 60° a thing looks as big in a
+    /// picture <paramref name="height"/> pixels tall through <paramref name="fieldOfView"/> degrees.
+    /// </summary>
+    internal static float DetailScale(float height, float fieldOfView)
+        => height / 1080f * MathF.Tan(30f * Rotations.DegreesToRadians) / MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * 0.5f * Rotations.DegreesToRadians);
+
+    /// <summary>
+    /// Adds to <paramref name="dynamic"/> the moving renderers in <paramref name="frustum"/> and
+    /// short of the fog's end, each with its far mesh where it is farther from
+    /// <paramref name="eye"/> than that mesh's distance times <paramref name="detailScale"/>
+    /// (see <see cref="DetailScale"/>); returns how many were added. What is out of view is not
+    /// placed at all.
+    /// </summary>
+    internal static int AddMoving(DynamicGeometry dynamic, IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float fogEndSquared, float detailScale)
+    {
+        var count = 0;
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is not { } mesh || !renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var world = renderer.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(world);
+            if (bounds.DistanceSquaredTo(eye) > fogEndSquared || !frustum.Intersects(bounds))
+            {
+                continue;
+            }
+            var farBeyond = renderer.FarMeshBeyond * detailScale;
+            if (renderer.FarMesh is { } far && Vector3.DistanceSquared(world.Translation, eye) > farBeyond * farBeyond)
+            {
+                mesh = far;
+            }
+            dynamic.Add(mesh, world, renderer.Material.Tint, BatchKind.Of(renderer.Material), renderer.Material.IsLitAtNight);
+            count++;
+        }
+        return count;
     }
 
     private void Prepare(BatchKind kind)

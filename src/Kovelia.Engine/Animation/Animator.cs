@@ -27,6 +27,11 @@ namespace Kovelia.Engine.Animation;
 /// message. No receiver is not an error: footstep events often have no listener. A receiver that
 /// throws is logged and the others still get the event. A receiver that changes the state ends
 /// the old clip's events for that frame.</item>
+/// <item>The <see cref="AnimatorSystem"/> may hold an animator far from the viewer or out of its
+/// sight for a few frames and then advance it by all the time held back at once: its events
+/// still fire once each, in order. Whatever reads or changes its playback meanwhile (a state
+/// asked for, a parameter, <see cref="Speed"/>, <see cref="NormalizedTime"/>) sees it as if it had
+/// advanced every frame: a change first plays the held-back time in the state it was held in.</item>
 /// </list>
 /// </summary>
 public sealed class Animator : Component
@@ -48,6 +53,7 @@ public sealed class Animator : Component
     private int[]? trackSlots;
     private int generation;
     private float time;
+    private float heldSeconds;
     private int passes;
     private bool atStateStart;
     private bool fading;
@@ -77,6 +83,7 @@ public sealed class Animator : Component
             {
                 return;
             }
+            CatchUp();
             controller = value;
             state = null;
             fading = false;
@@ -99,7 +106,7 @@ public sealed class Animator : Component
     public string? CurrentStateName => state?.Name;
 
     /// <summary>True while a cross-fade blends the previous pose into the current state.</summary>
-    public bool IsInTransition => fading;
+    public bool IsInTransition => fading && fadeElapsed + (heldSeconds * speed) < fadeSeconds;
 
     /// <summary>
     /// Playback of the current state in clip lengths: 0 at its start, 1 at the end of its first
@@ -115,7 +122,8 @@ public sealed class Animator : Component
             {
                 return 0f;
             }
-            return clip.Loop ? passes + (time / clip.Length) : time / clip.Length;
+            var played = time + (heldSeconds * speed * state!.Speed);
+            return clip.Loop ? passes + (played / clip.Length) : MathF.Min(played, clip.Length) / clip.Length;
         }
     }
 
@@ -126,7 +134,15 @@ public sealed class Animator : Component
     public float Speed
     {
         get => speed;
-        set => speed = value > 0f && float.IsFinite(value) ? value : 0f;
+        set
+        {
+            var stored = value > 0f && float.IsFinite(value) ? value : 0f;
+            if (stored != speed)
+            {
+                CatchUp();
+                speed = stored;
+            }
+        }
     }
 
     /// <summary>Switches to <paramref name="stateName"/> at once. See the type's notes for unknown states and <paramref name="restart"/>.</summary>
@@ -192,18 +208,25 @@ public sealed class Animator : Component
 
     protected internal override void OnEnabled()
     {
-        system = Scene.GetOrAddSystem(static _ => new AnimatorSystem());
+        system = Scene.GetOrAddSystem(static scene => new AnimatorSystem(scene));
         system.Add(this);
     }
 
     protected internal override void OnDisabled()
     {
+        // A disabled animator does not advance; what was held back for it lapses with it.
+        heldSeconds = 0f;
         system?.Remove(this);
         system = null;
     }
 
+    /// <summary>Keeps this frame's time for a later <see cref="Advance"/>, which plays it first.</summary>
+    internal void Hold(float deltaSeconds) => heldSeconds += deltaSeconds;
+
     internal void Advance(float deltaSeconds)
     {
+        deltaSeconds += heldSeconds;
+        heldSeconds = 0f;
         if (state is null)
         {
             return;
@@ -259,6 +282,7 @@ public sealed class Animator : Component
 
     private void Enter(AnimatorState target, float seconds)
     {
+        CatchUp();
         if (seconds > 0f && posed)
         {
             for (var i = 0; i < slotCount; i++)
@@ -281,6 +305,18 @@ public sealed class Animator : Component
         passes = 0;
         atStateStart = true;
         generation++;
+    }
+
+    /// <summary>
+    /// Plays the time held back before playback changes, so that the state held in gets the
+    /// poses and events it would have had frame by frame; its events may fire from inside the change.
+    /// </summary>
+    private void CatchUp()
+    {
+        if (heldSeconds > 0f && state is not null)
+        {
+            Advance(0f);
+        }
     }
 
     private void AdvanceTime(AnimationClip clip, float step)

@@ -12,6 +12,20 @@ public sealed class MeshRenderer : Scenes.Component
 
     public Material Material { get; set; } = Material.Default;
 
+    /// <summary>
+    /// The same part without its smallest detail, drawn instead of <see cref="Mesh"/> where the
+    /// part is farther from the camera than <see cref="FarMeshBeyond"/>; null draws
+    /// <see cref="Mesh"/> at every distance. Moving renderers only.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>
+    /// Metres from the camera beyond which <see cref="FarMesh"/> is drawn, in a picture 1080 pixels
+    /// tall through a 60° field of view; the renderer scales it to the picture drawn, so the
+    /// switch comes where the detail left out has shrunk to the same few pixels.
+    /// </summary>
+    public float FarMeshBeyond { get; set; }
+
     /// <summary>Never moves after the scene starts; merged with its group's other static geometry.</summary>
     public bool IsStatic { get; init; }
 

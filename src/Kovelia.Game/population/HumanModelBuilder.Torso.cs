@@ -86,14 +86,14 @@ public static partial class HumanModelBuilder
                 case OutfitEntry.TopStyle.Coat:
                     Lapels(chest, top.Shade(0.8f));
                     NeckWear(chest, belly, tieForWomen: style != OutfitEntry.TopStyle.Blazer);
-                    BellyButtons(belly, top.Shade(0.55f));
+                    BellyButtons(top.Shade(0.55f));
                     chest.Face(new Vector3(-chestWidth * 0.27f, ChestBottom + 0.05f, ChestFront), Vector3.UnitZ, Vector3.UnitX, 0.07f, 0.012f, top.Shade(0.7f));
                     Hem(hips, top, style == OutfitEntry.TopStyle.Coat ? 0.5f : 0.1f);
                     break;
                 case OutfitEntry.TopStyle.Gakuran:
                     chest.Box(new Vector3(0f, ChestTop + 0.005f, 0.005f), new Vector3(0.12f, 0.05f, 0.12f), top.Shade(0.85f));
-                    ChestButtons(chest, accent ?? new Rgba32(222, 184, 70));
-                    BellyButtons(belly, accent ?? new Rgba32(222, 184, 70));
+                    ChestButtons(accent ?? new Rgba32(222, 184, 70));
+                    BellyButtons(accent ?? new Rgba32(222, 184, 70));
                     Hem(hips, top, 0.1f);
                     break;
                 case OutfitEntry.TopStyle.Shirt:
@@ -122,7 +122,7 @@ public static partial class HumanModelBuilder
                     if (style == OutfitEntry.TopStyle.Cardigan)
                     {
                         chest.Face(new Vector3(0f, (ChestBottom + ChestTop) / 2f - 0.05f, ChestFront - 0.001f), Vector3.UnitZ, Vector3.UnitY, ChestTop - ChestBottom - 0.1f, 0.03f, top.Shade(0.85f));
-                        BellyButtons(belly, top.Shade(0.6f));
+                        BellyButtons(top.Shade(0.6f));
                     }
                     Hem(hips, top, 0.06f);
                     break;
@@ -229,7 +229,7 @@ public static partial class HumanModelBuilder
                         cap.Box(new Vector3(0f, HeadSize + 0.025f, 0f), new Vector3(0.29f, 0.07f, 0.29f), trim);
                         MeshShapes.Band(cap, new Vector3(0f, HeadSize - 0.005f, 0f), new Vector3(0.262f, 0.035f, 0.262f), new Rgba32(30, 30, 36));
                         cap.Box(new Vector3(0f, HeadSize - 0.015f, FaceFront + 0.04f), new Vector3(0.2f, 0.012f, 0.08f), new Rgba32(25, 25, 30));
-                        cap.Face(new Vector3(0f, HeadSize + 0.025f, 0.149f), Vector3.UnitZ, Vector3.UnitX, 0.04f, 0.04f, new Rgba32(230, 195, 80));
+                        Detail(HumanoidBone.Head).Face(new Vector3(0f, HeadSize + 0.025f, 0.149f), Vector3.UnitZ, Vector3.UnitX, 0.04f, 0.04f, new Rgba32(230, 195, 80));
                         break;
                     case OutfitEntry.Extra.BearHood:
                         var hood = On(HumanoidBone.Head);
@@ -243,7 +243,7 @@ public static partial class HumanModelBuilder
                     case OutfitEntry.Extra.Belt:
                         var hips = On(HumanoidBone.Hips);
                         MeshShapes.Band(hips, new Vector3(0f, WaistLine - 0.005f, 0f), new Vector3(waistWidth + 0.03f, 0.04f, waistDepth + 0.025f), new Rgba32(34, 30, 30));
-                        hips.Face(new Vector3(0f, WaistLine - 0.005f, (waistDepth / 2f) + 0.018f), Vector3.UnitZ, Vector3.UnitX, 0.045f, 0.03f, new Rgba32(200, 200, 205));
+                        Detail(HumanoidBone.Hips).Face(new Vector3(0f, WaistLine - 0.005f, (waistDepth / 2f) + 0.018f), Vector3.UnitZ, Vector3.UnitX, 0.045f, 0.03f, new Rgba32(200, 200, 205));
                         break;
                     case OutfitEntry.Extra.ShoulderPads:
                         foreach (var side in Sides)
@@ -267,14 +267,14 @@ public static partial class HumanModelBuilder
             // The square flap on the back, its stripe, and the band over the shoulders.
             var back = -(chestDepth / 2f) - 0.004f;
             chest.Face(new Vector3(0f, ChestTop - 0.08f, back), -Vector3.UnitZ, Vector3.UnitX, chestWidth * 0.82f, 0.16f, trim);
-            chest.Face(new Vector3(0f, ChestTop - 0.145f, back - 0.002f), -Vector3.UnitZ, Vector3.UnitX, chestWidth * 0.74f, 0.012f, stripe);
+            Detail(HumanoidBone.Spine3).Face(new Vector3(0f, ChestTop - 0.145f, back - 0.002f), -Vector3.UnitZ, Vector3.UnitX, chestWidth * 0.74f, 0.012f, stripe);
             chest.Box(new Vector3(0f, ChestTop - 0.003f, 0f), new Vector3(chestWidth * 0.62f, 0.012f, chestDepth + 0.012f), trim);
             foreach (var side in Sides)
             {
                 var from = new Vector3(side * 0.075f, ChestTop, ChestFront);
                 var to = new Vector3(0f, ChestTop - 0.14f, ChestFront);
                 Strip(chest, from, to, 0.05f, trim, 0f);
-                Strip(chest, from + new Vector3(side * 0.012f, 0f, 0f), to + new Vector3(side * 0.02f, 0.02f, 0f), 0.008f, stripe, 0.002f);
+                Strip(Detail(HumanoidBone.Spine3), from + new Vector3(side * 0.012f, 0f, 0f), to + new Vector3(side * 0.02f, 0.02f, 0f), 0.008f, stripe, 0.002f);
             }
         }
 
@@ -304,7 +304,7 @@ public static partial class HumanModelBuilder
             }
             if (male || tieForWomen)
             {
-                chest.Face(new Vector3(0f, ChestTop - 0.025f, ChestFront + 0.003f), Vector3.UnitZ, Vector3.UnitX, 0.03f, 0.03f, colour.Shade(0.85f));
+                Detail(HumanoidBone.Spine3).Face(new Vector3(0f, ChestTop - 0.025f, ChestFront + 0.003f), Vector3.UnitZ, Vector3.UnitX, 0.03f, 0.03f, colour.Shade(0.85f));
                 chest.Face(new Vector3(0f, (ChestBottom + ChestTop) / 2f - 0.03f, ChestFront + 0.002f), Vector3.UnitZ, Vector3.UnitY, ChestTop - ChestBottom - 0.06f, 0.04f, colour);
                 belly.Face(new Vector3(0f, BellyTop - 0.05f, BellyFront + 0.002f), Vector3.UnitZ, Vector3.UnitY, 0.1f, 0.045f, colour);
             }
@@ -337,9 +337,9 @@ public static partial class HumanModelBuilder
             }
         }
 
-        private void ChestButtons(MeshBuilder chest, Rgba32 colour) => Buttons(chest, ChestBottom + 0.03f, ChestTop - 0.09f, ChestFront, 2, colour);
+        private void ChestButtons(Rgba32 colour) => Buttons(Detail(HumanoidBone.Spine3), ChestBottom + 0.03f, ChestTop - 0.09f, ChestFront, 2, colour);
 
-        private void BellyButtons(MeshBuilder belly, Rgba32 colour) => Buttons(belly, BellyBottom + 0.04f, BellyTop - 0.05f, BellyFront, 2, colour);
+        private void BellyButtons(Rgba32 colour) => Buttons(Detail(HumanoidBone.Spine1), BellyBottom + 0.04f, BellyTop - 0.05f, BellyFront, 2, colour);
 
         /// <summary>A hem of the top's colour around the hips, hanging <paramref name="length"/> below the waist.</summary>
         private void Hem(MeshBuilder hips, Rgba32 colour, float length)

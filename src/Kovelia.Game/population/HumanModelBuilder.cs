@@ -31,6 +31,13 @@ public static partial class HumanModelBuilder
 
     public const float FaceFront = 0.13f;
 
+    /// <summary>
+    /// From this far from the camera on (in a full-HD picture; nearer in a smaller one), a body
+    /// part is drawn without its detail (the face, the ears, the thumbs, buttons, badges and thin
+    /// stripes): there a head is under ten pixels tall, and the detail about a pixel.
+    /// </summary>
+    public const float FarDetailBeyond = 30f;
+
     /// <summary>The measures of a body of <paramref name="sex"/> and <paramref name="height"/> (1.5 to 1.8 m).</summary>
     public static HumanoidProportions Proportions(Character.SexType sex, float height)
     {
@@ -58,9 +65,15 @@ public static partial class HumanModelBuilder
         var skin = string.IsNullOrWhiteSpace(skinColour) ? outfit.strSkinColour : skinColour;
         var body = new Body(bones, outfit, Colour(skin, new Rgba32(228, 188, 160)));
         body.Build();
-        foreach (var (bone, mesh) in body.Meshes())
+        foreach (var (bone, mesh, far) in body.Meshes())
         {
-            bones[bone].AddComponent(new MeshRenderer { Mesh = mesh, Material = bone == HumanoidBone.Hips ? BothSides : Material.Default });
+            bones[bone].AddComponent(new MeshRenderer
+            {
+                Mesh = mesh,
+                Material = bone == HumanoidBone.Hips ? BothSides : Material.Default,
+                FarMesh = far,
+                FarMeshBeyond = FarDetailBeyond,
+            });
         }
         if (controller is not null)
         {
@@ -93,6 +106,7 @@ public static partial class HumanModelBuilder
     private sealed partial class Body
     {
         private readonly Dictionary<HumanoidBone, MeshBuilder> parts = [];
+        private readonly Dictionary<HumanoidBone, MeshBuilder> details = [];
         private readonly HumanoidBones bones;
         private readonly OutfitEntry outfit;
         private readonly bool male;
@@ -156,13 +170,21 @@ public static partial class HumanModelBuilder
             waistDepth = chestDepth * 0.9f;
         }
 
-        public IEnumerable<(HumanoidBone Bone, Mesh Mesh)> Meshes()
+        /// <summary>Each bone's mesh, and without its detail the mesh drawn from afar (null where the part has no detail).</summary>
+        public IEnumerable<(HumanoidBone Bone, Mesh Mesh, Mesh? Far)> Meshes()
         {
             foreach (var (bone, builder) in parts)
             {
+                var detail = details.GetValueOrDefault(bone) is { IsEmpty: false } shapes ? shapes.Build() : null;
+                // A part of detail alone is drawn near and far alike rather than vanish from afar.
+                var far = detail is not null && !builder.IsEmpty ? builder.Build() : null;
+                if (detail is not null)
+                {
+                    builder.Append(detail);
+                }
                 if (!builder.IsEmpty)
                 {
-                    yield return (bone, builder.Build());
+                    yield return (bone, builder.Build(), far);
                 }
             }
         }
@@ -176,12 +198,22 @@ public static partial class HumanModelBuilder
             BuildExtras();
         }
 
-        private MeshBuilder On(HumanoidBone bone)
+        private MeshBuilder On(HumanoidBone bone) => Of(parts, bone);
+
+        /// <summary>The shapes of <paramref name="bone"/>'s part too small to see beyond <see cref="FarDetailBeyond"/>.</summary>
+        private MeshBuilder Detail(HumanoidBone bone)
         {
-            if (!parts.TryGetValue(bone, out var builder))
+            // The part is listed even when it has nothing but detail, so that its detail is found.
+            On(bone);
+            return Of(details, bone);
+        }
+
+        private static MeshBuilder Of(Dictionary<HumanoidBone, MeshBuilder> builders, HumanoidBone bone)
+        {
+            if (!builders.TryGetValue(bone, out var builder))
             {
                 builder = new MeshBuilder();
-                parts[bone] = builder;
+                builders[bone] = builder;
             }
             return builder;
         }
@@ -197,9 +229,9 @@ public static partial class HumanModelBuilder
             // Ears, flat on the sides of the head and half hidden by most hair.
             foreach (var side in Sides)
             {
-                head.Face(new Vector3(side * (HeadHalfWidth + 0.003f), 0.11f, 0f), new Vector3(side, 0f, 0f), Vector3.UnitZ, 0.045f, 0.055f, skin.Shade(0.9f));
+                Detail(HumanoidBone.Head).Face(new Vector3(side * (HeadHalfWidth + 0.003f), 0.11f, 0f), new Vector3(side, 0f, 0f), Vector3.UnitZ, 0.045f, 0.055f, skin.Shade(0.9f));
             }
-            Face(head);
+            Face(Detail(HumanoidBone.Head));
             // The neck hangs from the head rather than riding on its own bone: one renderer fewer per
             // body, and the neck bone turns little. Its ends are hidden in the head and the collar.
             MeshShapes.Band(head, new Vector3(0f, -0.035f, 0f), new Vector3(0.085f, 0.11f, 0.085f), skin.Shade(0.97f));
@@ -208,7 +240,8 @@ public static partial class HumanModelBuilder
         /// <summary>
         /// Eyes, brows, mouth and a girl's blush, each one flat quad just in front of the face: big
         /// dark eyes with a white glint, sized to read from five metres, where a face is a few
-        /// dozen pixels tall. Brows sit low enough to show under most fringes.
+        /// dozen pixels tall. Brows sit low enough to show under most fringes. Beyond
+        /// <see cref="FarDetailBeyond"/> the eyes are under a pixel, and the face is left out.
         /// </summary>
         private void Face(MeshBuilder head)
         {
@@ -289,7 +322,7 @@ public static partial class HumanModelBuilder
                         }
                         break;
                 }
-                Mitten(On(handBone), side, hand);
+                Mitten(On(handBone), Detail(handBone), side, hand);
             }
         }
 
@@ -298,9 +331,10 @@ public static partial class HumanModelBuilder
         /// hand rather than a block: the fingers as one tapered block from the wrist to the
         /// knuckles, the thumb on its front at the palm's edge. In the hand bone's axes +y runs to
         /// the fingertips and +z forward, and the palm faces <paramref name="side"/> along x. The
-        /// wrist ends stay open: they sit inside the cuff and inside the mitten.
+        /// wrist ends stay open: they sit inside the cuff and inside the mitten. The thumb goes to
+        /// <paramref name="detail"/>: from afar the mitten alone reads as the hand.
         /// </summary>
-        private static void Mitten(MeshBuilder palm, float side, Rgba32 colour)
+        private static void Mitten(MeshBuilder palm, MeshBuilder detail, float side, Rgba32 colour)
         {
             const float Length = 0.09f;
             // Ring radii reach the corners of a four-sided tube: half a side is 0.71 of them.
@@ -312,7 +346,7 @@ public static partial class HumanModelBuilder
             // The thumb leans out and down from the ball of the hand: a wedge whose ridge faces
             // forward, its root and its back buried in the mitten, so only two slopes and a tip are built.
             var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * -0.2f);
-            palm.Transform = Matrix4x4.CreateFromQuaternion(lean) * Matrix4x4.CreateTranslation(side * 0.014f, 0.01f, 0.026f);
+            detail.Transform = Matrix4x4.CreateFromQuaternion(lean) * Matrix4x4.CreateTranslation(side * 0.014f, 0.01f, 0.026f);
             const float ThumbLength = 0.056f;
             const float Root = 0.02f;
             const float End = 0.015f;
@@ -320,10 +354,10 @@ public static partial class HumanModelBuilder
             var thumb = colour.Shade(0.97f);
             foreach (var sx in Sides)
             {
-                MeshShapes.Quad(palm, new Vector3(sx * Root, 0f, -Root), new Vector3(0f, 0f, Root), new Vector3(0f, ThumbLength, End), new Vector3(sx * End, ThumbLength, -End), inside, thumb);
+                MeshShapes.Quad(detail, new Vector3(sx * Root, 0f, -Root), new Vector3(0f, 0f, Root), new Vector3(0f, ThumbLength, End), new Vector3(sx * End, ThumbLength, -End), inside, thumb);
             }
-            MeshShapes.Triangle(palm, new Vector3(-End, ThumbLength, -End), new Vector3(End, ThumbLength, -End), new Vector3(0f, ThumbLength, End), inside, colour.Shade(0.9f));
-            palm.Transform = Matrix4x4.Identity;
+            MeshShapes.Triangle(detail, new Vector3(-End, ThumbLength, -End), new Vector3(End, ThumbLength, -End), new Vector3(0f, ThumbLength, End), inside, colour.Shade(0.9f));
+            detail.Transform = Matrix4x4.Identity;
         }
 
         private void BuildLegs()
