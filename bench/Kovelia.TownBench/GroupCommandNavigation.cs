@@ -13,7 +13,8 @@ using Kovelia.Game.Scenes;
 /// of the menu in turn, each run until the crowd has arrived. Two probes the scene advances just
 /// before and just after its navigation time every frame's whole navigation (path answers,
 /// avoidance, steps); per command the frames run, the median, the 99th percentile and the worst
-/// frame (and when it came), and the frames over <see cref="FrameLimitMs"/>.
+/// frame (and when it came), the frames over <see cref="FrameLimitMs"/>, and the most frames any
+/// one character stood waiting for its path (how quickly the crowd gets going).
 /// </summary>
 internal static class GroupCommandNavigation
 {
@@ -41,7 +42,7 @@ internal static class GroupCommandNavigation
         scene.GetOrAddSystem(_ => new BeforeNavigation(timing));
         scene.GetOrAddSystem(_ => new AfterNavigation(timing));
         var crowd = manager.studentList.Concat(manager.teacherList).ToArray();
-        Console.WriteLine("command                  frames   seconds   median ms   99th pct ms   worst ms (at s)   frames > 2 ms");
+        Console.WriteLine("command                  frames   seconds   median ms   99th pct ms   worst ms (at s)   frames > 2 ms   longest wait for a path (frames)");
         Report("start-up (to school)", RunUntilArrived(runtime, timing, crowd));
         Console.WriteLine($"{navigation.AgentCount} navigation agents, {crowd.Length} of them students and teachers");
         foreach (var command in GroupCommand.Table)
@@ -52,18 +53,25 @@ internal static class GroupCommandNavigation
         return 0;
     }
 
-    /// <summary>Runs frames until nobody has walked or waited for a path for <see cref="QuietSeconds"/>, at most <see cref="CommandLimit"/>; the navigation ms of every frame.</summary>
-    private static List<double> RunUntilArrived(Runtime runtime, NavigationTiming timing, Character[] crowd)
+    /// <summary>Runs frames until nobody has walked or waited for a path for <see cref="QuietSeconds"/>, at most <see cref="CommandLimit"/>.</summary>
+    private static Measured RunUntilArrived(Runtime runtime, NavigationTiming timing, Character[] crowd)
     {
         var times = new List<double>();
+        var waiting = new int[crowd.Length];
+        var longestWait = 0;
         var quiet = 0f;
         for (var t = 0f; t < CommandLimit && quiet < QuietSeconds; t += Frame)
         {
             runtime.RunFrame(Frame);
             times.Add(timing.LastMilliseconds);
+            for (var i = 0; i < crowd.Length; i++)
+            {
+                waiting[i] = crowd[i].agent is { Enabled: true, PathPending: true } ? waiting[i] + 1 : 0;
+                longestWait = Math.Max(longestWait, waiting[i]);
+            }
             quiet = AnyoneOnTheWay(crowd) ? 0f : quiet + Frame;
         }
-        return times;
+        return new Measured(times, longestWait);
     }
 
     private static bool AnyoneOnTheWay(Character[] crowd)
@@ -78,14 +86,18 @@ internal static class GroupCommandNavigation
         return false;
     }
 
-    private static void Report(string name, List<double> times)
+    private static void Report(string name, Measured run)
     {
+        var times = run.Times;
         var sorted = times.Order().ToList();
         var p99 = sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * 0.99))];
         var over = times.Count(static t => t > FrameLimitMs);
         var worstAt = times.IndexOf(sorted[^1]) * Frame;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-24} {times.Count,6}   {times.Count * Frame,7:F1}   {sorted[sorted.Count / 2],9:F3}   {p99,11:F3}   {sorted[^1],8:F3} ({worstAt,5:F1})   {over,13}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-24} {times.Count,6}   {times.Count * Frame,7:F1}   {sorted[sorted.Count / 2],9:F3}   {p99,11:F3}   {sorted[^1],8:F3} ({worstAt,5:F1})   {over,13}   {run.LongestWait,32}"));
     }
+
+    /// <summary>The navigation's ms of every frame of a run, and the most frames one character waited for a path.</summary>
+    private readonly record struct Measured(List<double> Times, int LongestWait);
 
     /// <summary>The stopwatch the two probes share.</summary>
     private sealed class NavigationTiming
