@@ -6,11 +6,12 @@ namespace Kovelia.Engine.Navigation;
 /// How far every portal of a mesh is from each of a few landmark portals, walking from portal
 /// midpoint to portal midpoint, for the path search's estimate of the way still to go. By the
 /// triangle inequality no walk from a portal to the goal is shorter than the difference of their
-/// two distances from any landmark, and on a town whose walls, fences and stairs make routes bend
-/// that bound is far tighter than the straight line: the search stops looking down streets that
-/// lead nowhere near the goal. The landmarks are spread by taking, one after another, the portal
-/// farthest from all landmarks so far, starting from the portal farthest from the first one; all
-/// lie in the largest part of the mesh, and portals of other parts are at infinity from them.
+/// two distances from any landmark (nearly: walks from midpoint to midpoint run a little longer
+/// than taut ones), and on a town whose walls, fences and stairs make routes bend that bound is
+/// far tighter than the straight line: the search stops looking down streets that lead nowhere
+/// near the goal. The landmarks are spread by taking, one after another, the portal farthest from
+/// all landmarks so far, the first one the portal farthest from some portal of the largest part
+/// of the mesh; all lie in that part, and portals of other parts are at infinity from them.
 /// PERF: measuring is one shortest-route search over the whole mesh per landmark; the table is
 /// kept in the mesh's file so that loading the town does not measure it again.
 /// </summary>
