@@ -10,7 +10,9 @@ namespace Kovelia.Bench;
 /// <summary>
 /// Path queries on the game town's own mesh, whose walls, fences and storeys joined by stairs
 /// and ramps make routes bend far more than on the open grid of <see cref="NavigationBenchmarks"/>:
-/// 100 trips between polygons at least half the town's width apart, each needing a search.
+/// 100 trips between polygons at least half the town's width apart, each needing a search. The
+/// set-up also prints how long the 100 paths are in all, so that a faster search can be seen
+/// not to have bought its speed with longer walks.
 /// </summary>
 [MemoryDiagnoser]
 public class TownNavigationBenchmarks
@@ -41,7 +43,7 @@ public class TownNavigationBenchmarks
             }
             while (PlanDistance(starts[i], goals[i]) < farApart || !mesh.CalculatePath(starts[i], goals[i], path) || path.Status != NavMeshPathStatus.Complete || path.CornerCount < 3);
         }
-        Console.WriteLine($"// town mesh: {mesh.PolygonCount} polygons; trips of at least {farApart:0} m in plan");
+        Console.WriteLine($"// town mesh: {mesh.PolygonCount} polygons; trips of at least {farApart:0} m in plan, {TotalLength():0.0} m of paths in all");
     }
 
     [Benchmark(Description = "one long path query on the game town")]
@@ -57,6 +59,20 @@ public class TownNavigationBenchmarks
             corners += path.CornerCount;
         }
         return corners;
+    }
+
+    private double TotalLength()
+    {
+        var total = 0.0;
+        for (var i = 0; i < TripCount; i++)
+        {
+            mesh.CalculatePath(starts[i], goals[i], path);
+            for (var corner = 1; corner < path.CornerCount; corner++)
+            {
+                total += Vector3.Distance(path.Corners[corner - 1], path.Corners[corner]);
+            }
+        }
+        return total;
     }
 
     private Vector3 Centre(int polygon)

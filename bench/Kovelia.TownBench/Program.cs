@@ -37,7 +37,8 @@ using Kovelia.Game.Scenes.Town;
 //            of each, as one table.
 //   switching — the game scene's frames in two classrooms, the corridor and the park, each with the
 //            floor switch and the interiors' distance culling on and then off (everything shown).
-// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|places|switching|all] [frames per view] [screenshot folder] [--sound]
+//   navigation — headless: the navigation's ms per frame during the start-up and each group command, until the crowd has arrived.
+// Usage: dotnet run -c Release --project bench/Kovelia.TownBench -- [build|groups|frames|game-frames|places|switching|navigation|all] [frames per view] [screenshot folder] [--sound]
 var withSound = args.Contains("--sound");
 args = [.. args.Where(static a => a != "--sound")];
 var what = args.Length > 0 ? args[0] : "all";
@@ -68,6 +69,10 @@ try
     if (what == "switching")
     {
         return SwitchingFrames(NewRuntime(), framesPerView, shotFolder);
+    }
+    if (what == "navigation")
+    {
+        return GroupCommandNavigation.Run(NewRuntime());
     }
     if (what is "frames" or "game-frames" or "all")
     {

@@ -48,7 +48,13 @@ public sealed class NavMesh
     private readonly NavMeshPathfinder pathfinder;
     private int visitStamp;
 
-    internal NavMesh(IReadOnlyList<(Vector3[] Vertices, SurfacePlane Plane)> polygons, float stepHeight)
+    /// <summary>
+    /// The mesh of these polygons, with its landmark distances measured, or taken from
+    /// <paramref name="landmarkDistances"/> (as read from a file), which must then hold
+    /// <see cref="NavMeshLandmarks.Count"/> for each of the portals found: else
+    /// <see cref="InvalidDataException"/>.
+    /// </summary>
+    internal NavMesh(IReadOnlyList<(Vector3[] Vertices, SurfacePlane Plane)> polygons, float stepHeight, float[]? landmarkDistances = null)
     {
         StepHeight = stepHeight;
         var count = polygons.Count;
@@ -90,10 +96,18 @@ public sealed class NavMesh
         visitedIn = new int[count];
         (portalStart, portals) = FindPortals();
         islands = FindIslands();
-        pathfinder = new NavMeshPathfinder(portalStart, portals);
+        if (landmarkDistances is not null && landmarkDistances.Length != portals.Length * NavMeshLandmarks.Count)
+        {
+            throw new InvalidDataException($"{landmarkDistances.Length} landmark distances do not fit a mesh of {portals.Length} portals and {NavMeshLandmarks.Count} landmarks");
+        }
+        Landmarks = landmarkDistances is null ? NavMeshLandmarks.Measure(portalStart, portals, islands) : new NavMeshLandmarks(landmarkDistances);
+        pathfinder = new NavMeshPathfinder(portalStart, portals, Landmarks);
     }
 
     public int PolygonCount => planes.Length;
+
+    /// <summary>How far every portal is from the landmarks that sharpen the path search.</summary>
+    internal NavMeshLandmarks Landmarks { get; }
 
     /// <summary>Largest height difference (m) at which touching edges were joined.</summary>
     public float StepHeight { get; }
@@ -119,7 +133,7 @@ public sealed class NavMesh
     /// <paramref name="path"/>: complete; partial, ending at the point nearest to the goal that
     /// the start's part of the mesh reaches; or invalid when either end is farther from the mesh.
     /// True unless invalid. A goal in straight sight gets the straight line; otherwise an A*
-    /// search through the portals, which may settle for a route up to a tenth longer than the
+    /// search through the portals, which may settle for a route up to a twentieth longer than the
     /// shortest, and a string-pulling pass that makes it taut.
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)

@@ -1,18 +1,21 @@
+using System.Buffers.Binary;
 using System.Numerics;
 
 namespace Kovelia.Engine.Navigation;
 
 /// <summary>
 /// Writes a <see cref="NavMesh"/> to a stream and reads it back, so that a large mesh is built
-/// once and then loaded. The file holds the polygons with their planes and the step height;
-/// portals, islands and the query grid are worked out again on reading, which costs far less
-/// than cutting and tiling the surfaces. Little-endian binary, versioned: a file of another
-/// version or a damaged one is refused with <see cref="InvalidDataException"/>.
+/// once and then loaded. The file holds the polygons with their planes and the step height, and
+/// the portals' landmark distances (<see cref="NavMeshLandmarks"/>), which take a search over
+/// the whole mesh per landmark to measure; portals, islands and the query grid are worked out
+/// again on reading, which costs far less than cutting and tiling the surfaces. Little-endian
+/// binary, versioned: a file of another version (version 1 had no landmarks) or a damaged one
+/// is refused with <see cref="InvalidDataException"/>.
 /// </summary>
 public static class NavMeshFile
 {
     private const uint Magic = 0x56414E4B; // "KNAV"
-    private const int Version = 1;
+    private const int Version = 2;
 
     public static void Write(NavMesh mesh, Stream stream)
     {
@@ -35,6 +38,13 @@ public static class NavMeshFile
                 writer.Write(vertex.Y);
                 writer.Write(vertex.Z);
             }
+        }
+        var distances = mesh.Landmarks.Distances;
+        writer.Write(NavMeshLandmarks.Count);
+        writer.Write(distances.Length);
+        foreach (var distance in distances)
+        {
+            writer.Write(distance);
         }
     }
 
@@ -75,11 +85,38 @@ public static class NavMeshFile
                 }
                 polygons.Add((vertices, plane));
             }
-            return new NavMesh(polygons, stepHeight);
+            return new NavMesh(polygons, stepHeight, ReadLandmarkDistances(reader));
         }
         catch (EndOfStreamException)
         {
             throw new InvalidDataException("navigation mesh file ends early");
         }
+    }
+
+    private static float[] ReadLandmarkDistances(BinaryReader reader)
+    {
+        var landmarks = reader.ReadInt32();
+        var count = reader.ReadInt32();
+        if (landmarks != NavMeshLandmarks.Count || count < 0 || count > int.MaxValue / sizeof(float) || count % landmarks != 0)
+        {
+            throw new InvalidDataException($"navigation mesh file has {count} distances from {landmarks} landmarks; this build uses {NavMeshLandmarks.Count}");
+        }
+        // A damaged count must not make the reader set aside gigabytes for a file of a megabyte.
+        var stream = reader.BaseStream;
+        if (stream.CanSeek && count > (stream.Length - stream.Position) / sizeof(float))
+        {
+            throw new EndOfStreamException();
+        }
+        var bytes = reader.ReadBytes(count * sizeof(float));
+        if (bytes.Length != count * sizeof(float))
+        {
+            throw new EndOfStreamException();
+        }
+        var distances = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            distances[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(i * sizeof(float)));
+        }
+        return distances;
     }
 }

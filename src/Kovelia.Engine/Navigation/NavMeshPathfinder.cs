@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Kovelia.Engine.Navigation;
 
@@ -8,26 +10,35 @@ namespace Kovelia.Engine.Navigation;
 /// the town) and where a route enters it decides what walking on costs, so one entry point per
 /// polygon would send routes the wrong way. A route crosses each portal where the line from its
 /// previous crossing toward the goal does (or at the nearer end), so the search measures real
-/// walks and the funnel then straightens them. Keeps its work arrays between queries:
-/// allocation-free once warm, one query at a time.
+/// walks and the funnel then straightens them. The estimate of the way still to go is the
+/// larger of the straight line and the least the mesh's <see cref="NavMeshLandmarks"/> say it
+/// must be. Keeps its work arrays between queries: allocation-free once warm, one query at a time.
 /// PERF: a query crosses a 1 km² town in 10 to 25 µs, about 80 expanded places; most of that is
-/// memory and branches, not arithmetic: one query repeated, its data cached and its branches
-/// learnt, takes half the time of 100 different ones. On the game town's mesh, where walls and
-/// the levels joined by ramps spread the search, long queries expand some 1,500 places and take
-/// 100 to 350 µs.
+/// memory and branches, not arithmetic. On the game town's mesh (3,400 polygons, 12,000
+/// portals), where walls, fences and the levels joined by stairs and ramps make routes bend, a
+/// long query guided by the straight line alone expanded some 3,000 places (up to 11,000) and
+/// took 0.5 to 2 ms; guided by the landmarks it expands some 450 (up to 1,600) in about 0.1 ms.
+/// The search's loops, and the open queue's, are compiled optimised from their first call: as
+/// the runtime's quick first code, the searches of the game's start-up took 1 to 2 ms each.
 /// </summary>
 internal sealed class NavMeshPathfinder
 {
     /// <summary>
-    /// How much more the distance still to go counts than the distance walked. Above 1 the
-    /// search settles for a route up to that much longer than the best it knows of, in return
-    /// for looking at a narrow band toward the goal instead of a wide ellipse: on a town-sized
-    /// mesh a tenth of the work. The funnel then straightens whatever route it found.
+    /// How much more the estimate of the distance still to go counts than the distance walked.
+    /// Above 1 the search settles for a route up to that much longer than the best it knows of,
+    /// in return for looking at a narrow band toward the goal instead of a wide ellipse. The
+    /// landmarks' estimate is close to the real walk, so a little goes a long way: at 1.1 one
+    /// long trip across the town in five came out over 2% longer than the best route; at 1.05
+    /// the trips are as long as they were with the straight line's estimate, for a third more
+    /// work than at 1.1. The funnel then straightens whatever route it found.
     /// </summary>
-    private const float HeuristicWeight = 1.1f;
+    private const float HeuristicWeight = 1.05f;
 
     private readonly int[] portalStart;
     private readonly NavMeshPortal[] portals;
+    private readonly NavMeshLandmarks landmarks;
+    private readonly float[] goalFromLandmarks = new float[NavMeshLandmarks.Count];
+    private bool goalNearLandmarks;
     private readonly int goalNode;
     private readonly SearchNode[] nodes;
     private int search;
@@ -36,10 +47,11 @@ internal sealed class NavMeshPathfinder
     private Vector3[] lefts = new Vector3[64];
     private Vector3[] rights = new Vector3[64];
 
-    public NavMeshPathfinder(int[] portalStart, NavMeshPortal[] portals)
+    public NavMeshPathfinder(int[] portalStart, NavMeshPortal[] portals, NavMeshLandmarks landmarks)
     {
         this.portalStart = portalStart;
         this.portals = portals;
+        this.landmarks = landmarks;
         // One place per portal, and one more for the goal.
         goalNode = portals.Length;
         nodes = new SearchNode[portals.Length + 1];
@@ -66,6 +78,7 @@ internal sealed class NavMeshPathfinder
     }
 
     /// <summary>Searches from start to goal and leaves the portals crossed, last first, in <see cref="route"/>; returns how many.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Search(int startPolygon, Vector3 start, int goalPolygon, Vector3 goal)
     {
         if (++search == int.MaxValue)
@@ -74,6 +87,7 @@ internal sealed class NavMeshPathfinder
             search = 1;
         }
         open.Clear();
+        MeasureGoal(goalPolygon, goal);
         Relax(startPolygon, -1, -1, start, 0f, goalPolygon, goal);
         while (open.Count > 0)
         {
@@ -88,7 +102,7 @@ internal sealed class NavMeshPathfinder
             {
                 break;
             }
-            // Marks the place expanded; a cheaper way to it later queues it again.
+            // Closes the place: a cheaper way found to it later is not taken up (see Offer).
             place.Queued = float.NegativeInfinity;
             Relax(place.Enters, place.Leaves, node, place.CrossedAt, place.Cost, goalPolygon, goal);
         }
@@ -102,6 +116,7 @@ internal sealed class NavMeshPathfinder
     }
 
     /// <summary>Offers every way on from standing at <paramref name="at"/> in <paramref name="polygon"/>, having come from <paramref name="cameFromPolygon"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Relax(int polygon, int cameFromPolygon, int node, Vector3 at, float soFar, int goalPolygon, Vector3 goal)
     {
         if (polygon == goalPolygon)
@@ -125,16 +140,59 @@ internal sealed class NavMeshPathfinder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Offer(int node, int from, int leaves, int enters, Vector3 at, float costSoFar, Vector3 goal)
     {
         ref var place = ref nodes[node];
-        if (place.Search == search && costSoFar >= place.Cost)
+        // A place already expanded stays closed even when a cheaper way to it turns up: with a
+        // weighted estimate reopening it rarely shortens the route, and on the town it nearly
+        // doubled the places expanded.
+        if (place.Search == search && (costSoFar >= place.Cost || float.IsNegativeInfinity(place.Queued)))
         {
             return;
         }
-        var estimate = costSoFar + (HeuristicWeight * Vector3.Distance(at, goal));
+        var still = Vector3.Distance(at, goal);
+        if (goalNearLandmarks && node != goalNode)
+        {
+            still = MathF.Max(still, LandmarkBound(node));
+        }
+        var estimate = costSoFar + (HeuristicWeight * still);
         place = new SearchNode { Search = search, Cost = costSoFar, Queued = estimate, CameFrom = from, Leaves = leaves, Enters = enters, CrossedAt = at };
         open.Push(node, estimate);
+    }
+
+    /// <summary>
+    /// The goal's distances from the landmarks: through the nearest of its polygon's portals. A
+    /// goal off the landmarks' part of the mesh leaves the search to the straight line.
+    /// </summary>
+    private void MeasureGoal(int goalPolygon, Vector3 goal)
+    {
+        goalFromLandmarks.AsSpan().Fill(float.PositiveInfinity);
+        for (var portal = portalStart[goalPolygon]; portal < portalStart[goalPolygon + 1]; portal++)
+        {
+            var last = Vector3.Distance(portals[portal].Midpoint, goal);
+            var from = landmarks.Of(portal);
+            for (var k = 0; k < from.Length; k++)
+            {
+                goalFromLandmarks[k] = MathF.Min(goalFromLandmarks[k], from[k] + last);
+            }
+        }
+        goalNearLandmarks = float.IsFinite(goalFromLandmarks[0]);
+    }
+
+    /// <summary>The most any landmark says the walk from portal <paramref name="node"/> to the goal must at least be.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float LandmarkBound(int node)
+    {
+        var from = landmarks.Of(node);
+        var goalFrom = goalFromLandmarks.AsSpan();
+        var widest = Vector256<float>.Zero;
+        for (var k = 0; k < from.Length; k += Vector256<float>.Count)
+        {
+            widest = Vector256.Max(widest, Vector256.Abs(Vector256.Create(goalFrom[k..]) - Vector256.Create(from[k..])));
+        }
+        var half = Vector128.Max(widest.GetLower(), widest.GetUpper());
+        return MathF.Max(MathF.Max(half[0], half[1]), MathF.Max(half[2], half[3]));
     }
 
     /// <summary>
@@ -144,6 +202,7 @@ internal sealed class NavMeshPathfinder
     /// beside it. Wide portals make midpoints a poor guess of where a route crosses, and a poor
     /// guess sends the search down the wrong side of an open area.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 CrossingPoint(Vector3 from, float towardX, float towardZ, in NavMeshPortal portal)
     {
         var left = portal.Left;

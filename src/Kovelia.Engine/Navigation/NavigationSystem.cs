@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kovelia.Engine.Scenes;
 
 namespace Kovelia.Engine.Navigation;
@@ -14,11 +15,15 @@ namespace Kovelia.Engine.Navigation;
 /// walkers that have someone in their way, and the agents step, in the order they were enabled.
 /// </para>
 /// <para>
-/// Agents ask for paths (a new destination, a landing, a push) and the system answers at most
-/// <see cref="PathRequestsPerFrame"/> of them per frame, oldest first, so that a crowd sent
-/// off at once spreads its path searches over a few frames instead of stalling one; agents
-/// waiting meanwhile stand still. PERF: a search across a 1 km² town takes some 10 to 25 µs and
-/// 100 of them 2.4 ms; a frame in which 100 agents are sent across it, 12 answered, 0.32 ms.
+/// Agents ask for paths (a new destination, a landing, a push) and the system answers them,
+/// oldest first, for as long as <see cref="PathBudget"/> allows each frame, at least one, so that
+/// a crowd sent off at once spreads its path searches over a few frames instead of stalling one;
+/// agents waiting meanwhile stand still. It stops before a request that would overrun the budget
+/// if it took as long as the longest answered that frame, so only one search far longer than
+/// the rest can overrun it. PERF: when the graduation ceremony sends all 72 of the town's people
+/// at once, every one has its path by the next frame and no frame's navigation takes over 1.1 ms
+/// (with 12 searches a frame, as before the budget, the crowd waited five frames and those
+/// frames took up to 4 ms).
 /// </para>
 /// </summary>
 public sealed class NavigationSystem : IFrameSystem
@@ -26,8 +31,9 @@ public sealed class NavigationSystem : IFrameSystem
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<NavMeshObstacle> obstacles = [];
     private readonly LocalAvoidance avoidance = new();
+    private static readonly Stopwatch Machine = Stopwatch.StartNew();
     private readonly Queue<NavMeshAgent> pathRequests = new();
-    private int pathRequestsPerFrame = 12;
+    private TimeSpan pathBudget = TimeSpan.FromMilliseconds(1.0);
     private NavMesh? mesh;
     private bool reportedNoMesh;
 
@@ -52,12 +58,24 @@ public sealed class NavigationSystem : IFrameSystem
         }
     }
 
-    /// <summary>How many path requests each frame answers at most; default 12, some 0.3 ms of searching across a 1 km² town.</summary>
-    public int PathRequestsPerFrame
+    /// <summary>
+    /// How long each frame may spend answering path requests, measured on <see cref="BudgetClock"/>;
+    /// the oldest request is answered every frame however small the budget. Default 1 ms: on the
+    /// town a long search takes about 0.1 ms and the slowest some 0.5 ms, and the rest of a
+    /// frame's navigation for its 87 agents up to 0.3 ms, so a frame whose last search is the
+    /// slowest still stays under 2 ms.
+    /// </summary>
+    public TimeSpan PathBudget
     {
-        get => pathRequestsPerFrame;
-        set => pathRequestsPerFrame = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(PathRequestsPerFrame), value, "must answer at least one path request per frame");
+        get => pathBudget;
+        set => pathBudget = value >= TimeSpan.Zero ? value : throw new ArgumentOutOfRangeException(nameof(PathBudget), value, "a time budget cannot be negative; zero answers one path request a frame");
     }
+
+    /// <summary>
+    /// The clock <see cref="PathBudget"/> is measured on: any steadily rising time, read once
+    /// before a frame's first answer and once after each. The machine's stopwatch by default.
+    /// </summary>
+    public Func<TimeSpan> BudgetClock { get; set; } = static () => Machine.Elapsed;
 
     /// <summary>Agents move before anything that reads where they went.</summary>
     public int FrameOrder => 0;
@@ -84,14 +102,7 @@ public sealed class NavigationSystem : IFrameSystem
         {
             agents[i].FollowObject();
         }
-        // Requests of agents disabled or sent elsewhere since they asked are skipped and cost nothing.
-        for (var answered = 0; answered < pathRequestsPerFrame && pathRequests.Count > 0;)
-        {
-            if (pathRequests.Dequeue().AnswerPathRequest(this))
-            {
-                answered++;
-            }
-        }
+        AnswerPathRequests();
         avoidance.Clear();
         for (var i = 0; i < agents.Count; i++)
         {
@@ -106,6 +117,32 @@ public sealed class NavigationSystem : IFrameSystem
         {
             var makesWay = avoidance.TryGetAvoidance(i, out var velocity, out var cornerTaker);
             agents[i].Advance(deltaSeconds, makesWay, velocity, cornerTaker);
+        }
+    }
+
+    private void AnswerPathRequests()
+    {
+        if (pathRequests.Count == 0)
+        {
+            return;
+        }
+        var started = BudgetClock();
+        var last = started;
+        var longest = TimeSpan.Zero;
+        while (pathRequests.Count > 0)
+        {
+            // Requests of agents disabled or sent elsewhere since they asked are skipped and cost nothing.
+            if (!pathRequests.Dequeue().AnswerPathRequest(this))
+            {
+                continue;
+            }
+            var now = BudgetClock();
+            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, (now - last).Ticks));
+            last = now;
+            if (now - started + longest > pathBudget)
+            {
+                return;
+            }
         }
     }
 

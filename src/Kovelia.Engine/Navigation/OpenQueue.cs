@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kovelia.Engine.Navigation;
 
 /// <summary>
@@ -17,6 +19,7 @@ internal sealed class OpenQueue
 
     public void Clear() => Count = 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Push(int item, float key)
     {
         if (Count == entries.Length)
@@ -38,6 +41,7 @@ internal sealed class OpenQueue
         heap[at] = new Entry(key, item);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Pop()
     {
         var heap = entries;

@@ -6,7 +6,7 @@ namespace Kovelia.Engine.Tests.Navigation;
 public sealed class NavMeshFileTests
 {
     [Fact]
-    public void A_mesh_read_back_has_the_same_polygons_and_finds_the_same_path_over_the_stairs()
+    public void A_mesh_read_back_has_the_same_polygons_and_landmark_distances_and_finds_the_same_path_over_the_stairs()
     {
         var original = NavFixtures.TwoStoreys();
         using var stream = new MemoryStream();
@@ -22,6 +22,7 @@ public sealed class NavMeshFileTests
             Assert.Equal(original.GetVertices(polygon).ToArray(), copy.GetVertices(polygon).ToArray());
             Assert.Equal(original.GetPortals(polygon).Length, copy.GetPortals(polygon).Length);
         }
+        Assert.Equal(original.Landmarks.Distances.ToArray(), copy.Landmarks.Distances.ToArray());
         var from = new Vector3(2f, 0f, 2f);
         var to = new Vector3(2f, NavFixtures.UpperFloor, 8f);
         var expected = new NavMeshPath();
@@ -32,21 +33,27 @@ public sealed class NavMeshFileTests
         Assert.Equal(expected.Corners.ToArray(), actual.Corners.ToArray());
     }
 
-    [Fact]
-    public void A_file_that_is_not_a_navigation_mesh_is_refused_with_invalid_data()
-    {
-        using var stream = new MemoryStream([1, 2, 3, 4, 5, 6, 7, 8]);
-
-        Assert.Throws<InvalidDataException>(() => NavMeshFile.Read(stream));
-    }
-
-    [Fact]
-    public void A_file_cut_short_is_refused_with_invalid_data()
+    [Theory]
+    [InlineData("not a navigation mesh")]
+    [InlineData("cut short")]
+    [InlineData("of version 1, before landmarks")]
+    [InlineData("with landmark distances for other portals")]
+    public void A_file_that_cannot_be_this_builds_mesh_is_refused_with_invalid_data(string file)
     {
         using var whole = new MemoryStream();
         NavMeshFile.Write(NavFixtures.Square(), whole);
-        using var cut = new MemoryStream(whole.ToArray()[..^5]);
+        var bytes = whole.ToArray();
+        // After the magic number comes the version; the file ends with the landmark count, the
+        // number of distances and the distances (none: a single square has no portals).
+        byte[] damaged = file switch
+        {
+            "not a navigation mesh" => [1, 2, 3, 4, 5, 6, 7, 8],
+            "cut short" => bytes[..^5],
+            "of version 1, before landmarks" => [.. bytes[..4], .. BitConverter.GetBytes(1), .. bytes[8..]],
+            "with landmark distances for other portals" => [.. bytes[..^4], .. BitConverter.GetBytes(NavMeshLandmarks.Count), .. new byte[NavMeshLandmarks.Count * sizeof(float)]],
+            _ => throw new ArgumentOutOfRangeException(nameof(file), file, "no such case"),
+        };
 
-        Assert.Throws<InvalidDataException>(() => NavMeshFile.Read(cut));
+        Assert.Throws<InvalidDataException>(() => NavMeshFile.Read(new MemoryStream(damaged)));
     }
 }

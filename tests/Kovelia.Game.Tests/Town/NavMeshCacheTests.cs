@@ -46,17 +46,23 @@ public sealed class NavMeshCacheTests : IDisposable
         Assert.True(File.Exists(NavMeshCache.PathFor(after, folder)), "the new mesh is kept");
     }
 
-    [Fact]
-    public void A_damaged_cached_mesh_costs_a_warning_and_is_built_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_or_older_cached_mesh_costs_a_warning_and_is_built_again_and_stored_in_its_place(bool older)
     {
         var surfaces = Yard(10f);
-        NavMeshCache.LoadOrBuild(surfaces, folder, log);
-        File.WriteAllBytes(NavMeshCache.PathFor(surfaces, folder)!, [1, 2, 3]);
+        var file = NavMeshCache.PathFor(surfaces, folder)!;
+        var current = NavMeshCache.LoadOrBuild(surfaces, folder, log);
+        // An older build's file: the same mesh, with the version number in the header (after the magic) one lower.
+        byte[] stored = older ? [.. current[..4], .. BitConverter.GetBytes(BitConverter.ToInt32(current, 4) - 1), .. current[8..]] : [1, 2, 3];
+        File.WriteAllBytes(file, stored);
 
         var bytes = NavMeshCache.LoadOrBuild(surfaces, folder, log);
 
         Assert.Contains(sink.Messages, m => m.Severity == LogSeverity.Warning && m.Text.Contains("cannot be read"));
         Assert.Equal(surfaces.Build().PolygonCount, NavMeshFile.Read(new MemoryStream(bytes)).PolygonCount);
+        Assert.Equal(current, File.ReadAllBytes(file));
     }
 
     [Fact]
