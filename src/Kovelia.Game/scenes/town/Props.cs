@@ -174,6 +174,13 @@ internal static class Props
         g.Collide(at + new Vector3(0f, (trunk + top) / 2f, 0f), new Vector3(width, top - trunk, width), TownPhysics.Prop);
     }
 
+    /// <summary>A tree where people walk: its trunk is cut out of the walkable ground, so no path runs into it.</summary>
+    public static void Tree(TownGroup g, TownNavigation nav, Vector3 at, Mesh kind, float scale, float yawDegrees)
+    {
+        Tree(g, at, kind, scale, yawDegrees);
+        nav.Obstacle(PlanRect.Around(at.X, at.Z, 0.4f * scale, 0.4f * scale).Expand(TownNavigation.Margin));
+    }
+
     public static void Lamp(TownGroup g, Vector3 at, float yawDegrees)
     {
         Place(g, StreetLamp, at, yawDegrees);

@@ -62,19 +62,13 @@ internal static class Scenery
                 {
                     continue;
                 }
-                StreetTree(g, nav, new Vector3(x, Plateau, avenue.MinZ - SidewalkWidth + 0.8f), Props.RoundTree, 0.8f, x);
+                Props.Tree(g, nav, new Vector3(x, Plateau, avenue.MinZ - SidewalkWidth + 0.8f), Props.RoundTree, 0.8f, x);
             }
         }
         for (var z = -40f; z < 78f; z += 10f)
         {
-            StreetTree(g, nav, new Vector3(80.5f, Plateau, z), Props.BlossomTree, 0.9f, z);
+            Props.Tree(g, nav, new Vector3(80.5f, Plateau, z), Props.BlossomTree, 0.9f, z);
         }
-    }
-
-    private static void StreetTree(TownGroup g, TownNavigation nav, Vector3 at, Mesh kind, float scale, float yawDegrees)
-    {
-        Props.Tree(g, at, kind, scale, yawDegrees);
-        nav.Obstacle(PlanRect.Around(at.X, at.Z, 0.4f * scale, 0.4f * scale).Expand(TownNavigation.Margin));
     }
 
     /// <summary>Houses side by side along the street edge of a block, each set back behind a small front garden.</summary>

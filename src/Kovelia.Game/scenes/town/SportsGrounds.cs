@@ -139,14 +139,15 @@ internal static class SportsGrounds
         BuildingKit.Sign(g, "KOVELIA GROUND", new Vector3(stand.CenterX, y + 2.6f, stand.MaxZ), Vector3.UnitZ, 0.5f, Palette.SlateBlue, Palette.Linen);
         g.Box(new PlanRect(stand.CenterX - 9f, stand.MaxZ - 0.1f, stand.CenterX + 9f, stand.MaxZ), y, y + 3.3f, Palette.Concrete);
 
-        // Trees round the ground, and a low fence along its west and south edges.
+        // Trees round the ground, and a low fence along its west and south edges. Routes across the
+        // school's grounds pass between them.
         for (var z = field.MinZ + 6f; z < field.MaxZ; z += 12f)
         {
-            Props.Tree(g, new Vector3(field.MinX - 3f, Plateau, z), Props.RoundTree, 1.1f, z);
+            Props.Tree(g, nav, new Vector3(field.MinX - 3f, Plateau, z), Props.RoundTree, 1.1f, z);
         }
         for (var x = field.MinX + 8f; x < field.MaxX; x += 12f)
         {
-            Props.Tree(g, new Vector3(x, Plateau, field.MinZ - 3f), Props.RoundTree, 1.0f, x);
+            Props.Tree(g, nav, new Vector3(x, Plateau, field.MinZ - 3f), Props.RoundTree, 1.0f, x);
         }
     }
 
