@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Diagnostics;
 using Kovelia.Engine.Scenes;
 
@@ -34,6 +36,7 @@ public sealed class NavigationSystem : IFrameSystem
     private static readonly Stopwatch Machine = Stopwatch.StartNew();
     private readonly Queue<NavMeshAgent> pathRequests = new();
     private TimeSpan pathBudget = TimeSpan.FromMilliseconds(1.0);
+    private static int framePathCompiled;
     private NavMesh? mesh;
     private bool reportedNoMesh;
 
@@ -50,6 +53,10 @@ public sealed class NavigationSystem : IFrameSystem
         set
         {
             mesh = value;
+            if (value is not null)
+            {
+                CompileFramePath();
+            }
             reportedNoMesh = false;
             foreach (var agent in agents)
             {
@@ -142,6 +149,35 @@ public sealed class NavigationSystem : IFrameSystem
             if (now - started + longest > pathBudget)
             {
                 return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Compiles the code a frame of navigation runs (searching, avoiding, stepping) once per
+    /// process, while the scene loads. Compiled on first use instead, it made the first frames
+    /// in which a crowd set off spend 5 to 30 ms in navigation.
+    /// </summary>
+    private static void CompileFramePath()
+    {
+        if (Interlocked.Exchange(ref framePathCompiled, 1) == 1)
+        {
+            return;
+        }
+        const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        var navigation = typeof(NavigationSystem).Namespace;
+        foreach (var type in typeof(NavigationSystem).Assembly.GetTypes())
+        {
+            if (type.Namespace != navigation || type.ContainsGenericParameters)
+            {
+                continue;
+            }
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            {
+                if (!method.IsAbstract && !method.ContainsGenericParameters)
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
             }
         }
     }
