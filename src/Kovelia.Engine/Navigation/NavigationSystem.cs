@@ -1,6 +1,6 @@
+using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using System.Diagnostics;
 using Kovelia.Engine.Scenes;
 
 namespace Kovelia.Engine.Navigation;
