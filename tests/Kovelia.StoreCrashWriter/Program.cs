@@ -4,17 +4,18 @@ using Kovelia.Engine.Storage;
 // Saves values for a test to read back after killing this process. Two ways to run it:
 //   <data folder> <key> <file with the text>: saves that text, says "saved", then keeps a write
 //     in flight without end, so the kill lands while the store is busy, as a real crash would.
-//   <data folder> <key> <file A> <file B> <saves>: saves A and B by turns under the key, saying
-//     "saved N" after the N-th save has returned, and ends after the last.
+//   <data folder> <key> <file A> <file B>: saves A and B by turns under the key without end,
+//     saying "saved N" after the N-th save has returned; it never ends by itself, so the kill
+//     always finds it saving, however late the test reads its lines.
 switch (args.Length)
 {
     case 3:
         return SaveThenFill(args[0], args[1], File.ReadAllText(args[2]));
-    case 5 when int.TryParse(args[4], out var saves) && saves > 0:
-        return Alternate(args[0], args[1], [File.ReadAllText(args[2]), File.ReadAllText(args[3])], saves);
+    case 4:
+        return Alternate(args[0], args[1], [File.ReadAllText(args[2]), File.ReadAllText(args[3])]);
     default:
         Console.Error.WriteLine("usage: Kovelia.StoreCrashWriter <data folder> <key> <file with the text to save>");
-        Console.Error.WriteLine("   or: Kovelia.StoreCrashWriter <data folder> <key> <file A> <file B> <number of saves>");
+        Console.Error.WriteLine("   or: Kovelia.StoreCrashWriter <data folder> <key> <file A> <file B>");
         return 2;
 }
 
@@ -32,16 +33,15 @@ static int SaveThenFill(string folder, string key, string text)
     }
 }
 
-static int Alternate(string folder, string key, string[] texts, int saves)
+static int Alternate(string folder, string key, string[] texts)
 {
     using var store = Open(folder);
-    for (var n = 1; n <= saves; n++)
+    for (var n = 1; ; n++)
     {
         store.SaveText(key, texts[n % 2]);
         Console.Out.WriteLine("saved " + n);
         Console.Out.Flush();
     }
-    return 0;
 }
 
 static KeyValueStore Open(string folder)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Kovelia.Engine.Json;
 using Kovelia.Engine.Logging;
@@ -12,8 +11,6 @@ namespace Kovelia.Game.Tests.Robustness;
 
 public sealed class SaveSlotCrashTests : IDisposable
 {
-    private const int Saves = 500;
-
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kovelia-slot-crash-" + Guid.NewGuid().ToString("N"));
 
     public SaveSlotCrashTests() => Directory.CreateDirectory(folder);
@@ -39,17 +36,15 @@ public sealed class SaveSlotCrashTests : IDisposable
         for (var round = 0; round < 5; round++)
         {
             var dataFolder = Path.Combine(folder, "data" + round);
-            // Within the first half, so the writer is still far from its last save when the line is read.
-            var killAfter = random.Next(1, Saves / 2);
-            var saves = Saves.ToString(CultureInfo.InvariantCulture);
-            using (var writer = CrashWriterProcess.Start(typeof(SaveSlotCrashTests).Assembly, dataFolder, SaveData.Key(0), files[0], files[1], saves))
+            var killAfter = random.Next(1, 250);
+            using (var writer = CrashWriterProcess.Start(typeof(SaveSlotCrashTests).Assembly, dataFolder, SaveData.Key(0), files[0], files[1]))
             {
                 try
                 {
                     await CrashWriterProcess.WaitForLine(writer, "saved " + killAfter);
                     // A moment into the next save or two, which one is left to chance.
                     await Task.Delay(random.Next(3));
-                    Assert.False(writer.HasExited, $"round {round}: the writer ended before it could be killed");
+                    Assert.False(writer.HasExited, $"round {round}: the writer stopped saving before it was killed");
                     writer.Kill(entireProcessTree: true);
                     await writer.WaitForExitAsync();
                 }
