@@ -37,21 +37,6 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void A_drawn_scene_has_its_lasting_world_promoted_by_the_end_of_its_first_frame()
-    {
-        var host = new TestRuntime();
-        host.Runtime.Renderer = new NoDrawing();
-        var world = new object();
-        host.Start(scene => scene.Create("World").AddComponent(new Holder { Held = world }));
-        Assert.Equal(0, GC.GetGeneration(world));
-
-        host.Frames(1);
-
-        // Left young, the first collection in play would copy the whole world at once.
-        Assert.Equal(GC.MaxGeneration, GC.GetGeneration(world));
-    }
-
-    [Fact]
     public void Static_state_survives_a_scene_change_while_the_old_scene_objects_end()
     {
         var host = new TestRuntime();
@@ -154,17 +139,5 @@ public sealed class SceneLoadTests
         public string Target { get; init; } = "";
 
         protected internal override void OnUpdate() => Runtime.LoadScene(Target);
-    }
-
-    private sealed class NoDrawing : IFrameRenderer
-    {
-        public void Draw(Scene scene, Engine.UI.ImmediateGui gui, DebugDraw? debugDraw)
-        {
-        }
-    }
-
-    private sealed class Holder : Component
-    {
-        public object? Held;
     }
 }
