@@ -83,22 +83,11 @@ internal sealed class WorldRenderer : IDisposable
         // the town), and what lies wholly in the fog would only be painted in the fog's colour.
         bool InView(in Bounds bounds) => bounds.DistanceSquaredTo(position) <= fogEndSquared && frustum.Intersects(bounds);
         bool Visible(StaticGeometry.Entry entry) => entry.IsInReach(position) && InView(entry.Batch.Bounds);
+        // PERF: the moving things are placed on other cores while this thread sends the static
+        // batches, which under software OpenGL keeps it busy transforming and binning them.
         dynamic.Begin(position);
-        var dynamicCount = AddMoving(dynamic, registry.Dynamics, frustum, position, fogEndSquared, DetailScale(screen.Y, camera.FieldOfView));
-        foreach (var shadow in registry.Shadows)
-        {
-            if (!shadow.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(shadow.Transform.Position + new Vector3(0f, 0.03f, 0f));
-            if (!InView(shadowDisc.Bounds.Transformed(world)))
-            {
-                continue;
-            }
-            dynamic.Add(shadowDisc, world, new Vector4(1f, 1f, 1f, shadow.Opacity), ShadowKind);
-        }
-        dynamic.PlaceAll();
+        var detailScale = DetailScale(screen.Y, camera.FieldOfView);
+        var moving = Task.Run(() => PlaceMoving(registry, frustum, position, fogEndSquared, detailScale));
 
         var drawCalls = 0;
         var drawnStaticBatches = 0;
@@ -128,8 +117,13 @@ internal sealed class WorldRenderer : IDisposable
                     drawnStaticTriangles += batch.IndexCount / 3;
                 }
             }
+        }
+        var dynamicCount = moving.GetAwaiter().GetResult();
+        foreach (var kind in SolidKinds)
+        {
             foreach (var batch in dynamic.Commit(kind))
             {
+                Prepare(kind);
                 batch.Draw();
                 drawCalls++;
             }
@@ -239,6 +233,32 @@ internal sealed class WorldRenderer : IDisposable
     /// </summary>
     internal static float DetailScale(float height, float fieldOfView)
         => height / 1080f * MathF.Tan(30f * Rotations.DegreesToRadians) / MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * 0.5f * Rotations.DegreesToRadians);
+
+    /// <summary>
+    /// Fills the frame's moving batches: the moving renderers and the blob shadows in view, their
+    /// vertices placed; returns how many renderers were added. Touches no graphics state, so it
+    /// may run beside the drawing.
+    /// </summary>
+    private int PlaceMoving(RenderRegistry registry, Frustum frustum, Vector3 eye, float fogEndSquared, float detailScale)
+    {
+        var count = AddMoving(dynamic, registry.Dynamics, frustum, eye, fogEndSquared, detailScale);
+        foreach (var shadow in registry.Shadows)
+        {
+            if (!shadow.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(shadow.Transform.Position + new Vector3(0f, 0.03f, 0f));
+            var bounds = shadowDisc.Bounds.Transformed(world);
+            if (bounds.DistanceSquaredTo(eye) > fogEndSquared || !frustum.Intersects(bounds))
+            {
+                continue;
+            }
+            dynamic.Add(shadowDisc, world, new Vector4(1f, 1f, 1f, shadow.Opacity), ShadowKind);
+        }
+        dynamic.PlaceAll();
+        return count;
+    }
 
     /// <summary>
     /// Adds to <paramref name="dynamic"/> the moving renderers in <paramref name="frustum"/> and
