@@ -118,6 +118,8 @@ internal sealed class WorldRenderer : IDisposable
                 }
             }
         }
+        // The static picture goes to the rasterizer now, to be painted while the moving things are sent.
+        GraphicsFlush.Now();
         var dynamicCount = moving.GetAwaiter().GetResult();
         foreach (var kind in SolidKinds)
         {
