@@ -79,10 +79,7 @@ internal sealed class WorldRenderer : IDisposable
 
         var fogEnd = light.FogRange.Y;
         var fogEndSquared = fogEnd * fogEnd;
-        // PERF: the camera's far plane lies well past the end of the fog (300 m against 185 m in
-        // the town), and what lies wholly in the fog would only be painted in the fog's colour.
-        bool InView(in Bounds bounds) => bounds.DistanceSquaredTo(position) <= fogEndSquared && frustum.Intersects(bounds);
-        bool Visible(StaticGeometry.Entry entry) => entry.IsInReach(position) && InView(entry.Batch.Bounds);
+        bool Visible(StaticGeometry.Entry entry) => entry.IsInReach(position) && InView(entry.Batch.Bounds, frustum, position, fogEndSquared);
         // PERF: the moving things are placed on other cores while this thread sends the static
         // batches, which under software OpenGL keeps it busy transforming and binning them.
         dynamic.Begin(position);
@@ -251,8 +248,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             var world = Matrix4x4.CreateScale(shadow.Radius, 1f, shadow.Radius) * Matrix4x4.CreateTranslation(shadow.Transform.Position + new Vector3(0f, 0.03f, 0f));
-            var bounds = shadowDisc.Bounds.Transformed(world);
-            if (bounds.DistanceSquaredTo(eye) > fogEndSquared || !frustum.Intersects(bounds))
+            if (!InView(shadowDisc.Bounds.Transformed(world), frustum, eye, fogEndSquared))
             {
                 continue;
             }
@@ -279,8 +275,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             var world = renderer.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transformed(world);
-            if (bounds.DistanceSquaredTo(eye) > fogEndSquared || !frustum.Intersects(bounds))
+            if (!InView(mesh.Bounds.Transformed(world), frustum, eye, fogEndSquared))
             {
                 continue;
             }
@@ -294,6 +289,11 @@ internal sealed class WorldRenderer : IDisposable
         }
         return count;
     }
+
+    // PERF: the camera's far plane lies well past the end of the fog (300 m against 185 m in
+    // the town), and what lies wholly in the fog would only be painted in the fog's colour.
+    private static bool InView(in Bounds bounds, in Frustum frustum, Vector3 eye, float fogEndSquared)
+        => bounds.DistanceSquaredTo(eye) <= fogEndSquared && frustum.Intersects(bounds);
 
     private void Prepare(BatchKind kind)
     {
